@@ -1,0 +1,10 @@
+namespace TallyRun.Benchmarks;
+
+/// <summary>Every benchmark the program knows; add new ones here.</summary>
+internal static class BenchmarkCatalog
+{
+    public static IReadOnlyList<Benchmark> All { get; } =
+    [
+        new("empty-frames", EmptyFramesBenchmark.Run),
+    ];
+}

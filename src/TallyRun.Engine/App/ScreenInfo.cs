@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace TallyRun.Engine.App;
+
+/// <summary>The size and density of the surface the game draws on, as the host reports it.</summary>
+public sealed class ScreenInfo
+{
+    /// <summary>Pixels the game is drawn at; a phone-shaped portrait surface until the host says otherwise.</summary>
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Dots per inch; 160 is the baseline density that mobile layouts are sized for.</summary>
+    public float Dpi { get; set; } = 160f;
+
+    /// <summary>Fraction of the native resolution the 3D view is rendered at.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>Area clear of notches and rounded corners, in pixels from the bottom-left corner.</summary>
+    public ScreenRect SafeArea { get; private set; } = new(0, 0, 540, 960);
+
+    public Vector2 Size => new(Width, Height);
+
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>Sets the surface size; the safe area becomes the whole surface unless set afterwards.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Screen size must be positive, got {width}x{height}.");
+        }
+
+        Width = width;
+        Height = height;
+        SafeArea = new ScreenRect(0, 0, width, height);
+    }
+
+    public void SetSafeArea(ScreenRect area) => SafeArea = area;
+}

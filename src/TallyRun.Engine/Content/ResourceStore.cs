@@ -1,0 +1,252 @@
+using System.Text;
+using System.Text.Json;
+using TallyRun.Engine.Diagnostics;
+
+namespace TallyRun.Engine.Content;
+
+/// <summary>
+/// The game's resources, addressed by their path under the content folder without the extension
+/// (for example "LevelTables/Money_brel"). Typed assets come from loaders registered per type, and loaded
+/// assets are cached by path and type. Background loads read the file off the main thread and finish on it.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<string, string> _files = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<Type, Func<string, byte[], object?>> _loaders = [];
+    private readonly Dictionary<(string Path, Type Type), object> _cache = [];
+    private readonly List<IPendingRequest> _pending = [];
+    private readonly Log _log;
+
+    public ResourceStore(string contentFolder, Log log)
+    {
+        ContentFolder = Path.GetFullPath(contentFolder);
+        _log = log;
+        IndexFolder();
+    }
+
+    public string ContentFolder { get; }
+
+    public bool Exists(string path) => _files.ContainsKey(Normalize(path));
+
+    /// <summary>The file behind a resource path, or null when there is none.</summary>
+    public string? FindFile(string path) => _files.TryGetValue(Normalize(path), out var file) ? file : null;
+
+    /// <summary>Every resource path under a folder, sorted.</summary>
+    public IReadOnlyList<string> ListFolder(string folder)
+    {
+        var prefix = Normalize(folder).TrimEnd('/') + "/";
+        return _files.Keys.Where(k => k.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    public bool TryLoadBytes(string path, out byte[] bytes)
+    {
+        var file = FindFile(path);
+        if (file is null)
+        {
+            bytes = [];
+            return false;
+        }
+
+        bytes = File.ReadAllBytes(file);
+        return true;
+    }
+
+    public bool TryLoadText(string path, out string text)
+    {
+        if (TryLoadBytes(path, out var bytes))
+        {
+            text = DecodeText(bytes);
+            return true;
+        }
+
+        text = string.Empty;
+        return false;
+    }
+
+    /// <summary>Reads a text resource, or logs a file-not-found error carrying the path and returns null.</summary>
+    public string? LoadText(string path)
+    {
+        if (TryLoadText(path, out var text))
+        {
+            return text;
+        }
+
+        LogNotFound(path);
+        return null;
+    }
+
+    /// <summary>Reads a JSON resource into <typeparamref name="T"/>; missing or malformed files are logged and give null.</summary>
+    public T? LoadJson<T>(string path, JsonSerializerOptions? options = null)
+        where T : class
+    {
+        var text = LoadText(path);
+        if (text is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, options ?? JsonDefaults.Options);
+        }
+        catch (JsonException exception)
+        {
+            _log.Error($"Resource \"{path}\" is not valid {typeof(T).Name} data: {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Teaches the store to make assets of type <typeparamref name="T"/> from a resource path and its bytes.</summary>
+    public void RegisterLoader<T>(Func<string, byte[], T?> loader)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        _loaders[typeof(T)] = (path, bytes) => loader(path, bytes);
+    }
+
+    /// <summary>Loads (or returns the cached) asset; null when the path or a loader for the type is missing.</summary>
+    public T? Load<T>(string path)
+        where T : class
+    {
+        var key = (Normalize(path), typeof(T));
+        if (_cache.TryGetValue(key, out var cached))
+        {
+            return (T)cached;
+        }
+
+        if (!TryLoadBytes(path, out var bytes))
+        {
+            return null;
+        }
+
+        return Build<T>(path, bytes);
+    }
+
+    /// <summary>Starts loading an asset in the background; the request completes on the main thread during a frame.</summary>
+    public ResourceRequest<T> LoadAsync<T>(string path)
+        where T : class
+    {
+        var request = new ResourceRequest<T>(path);
+        var key = (Normalize(path), typeof(T));
+        if (_cache.TryGetValue(key, out var cached))
+        {
+            request.Complete((T)cached);
+            return request;
+        }
+
+        var file = FindFile(path);
+        var read = file is null ? Task.FromResult<byte[]?>(null) : Task.Run<byte[]?>(() => File.ReadAllBytes(file));
+        _pending.Add(new PendingRequest<T>(request, read, this));
+        return request;
+    }
+
+    /// <summary>Drops every cached asset, so the next load reads its file again.</summary>
+    public void ClearCache() => _cache.Clear();
+
+    internal void CompletePending()
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (_pending[i].TryComplete())
+            {
+                _pending.RemoveAt(i);
+            }
+        }
+    }
+
+    internal static string DecodeText(byte[] bytes)
+    {
+        var preamble = Encoding.UTF8.Preamble;
+        var skip = bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
+        return Encoding.UTF8.GetString(bytes, skip, bytes.Length - skip);
+    }
+
+    private T? Build<T>(string path, byte[] bytes)
+        where T : class
+    {
+        T? asset;
+        if (typeof(T) == typeof(string))
+        {
+            asset = DecodeText(bytes) as T;
+        }
+        else if (typeof(T) == typeof(byte[]))
+        {
+            asset = bytes as T;
+        }
+        else if (_loaders.TryGetValue(typeof(T), out var loader))
+        {
+            asset = BuildWith<T>(loader, path, bytes);
+        }
+        else
+        {
+            _log.Error($"No loader is registered for {typeof(T).Name}, so resource \"{path}\" cannot be loaded as one.");
+            return null;
+        }
+
+        if (asset is not null)
+        {
+            _cache[(Normalize(path), typeof(T))] = asset;
+        }
+
+        return asset;
+    }
+
+    private T? BuildWith<T>(Func<string, byte[], object?> loader, string path, byte[] bytes)
+        where T : class
+    {
+        try
+        {
+            return loader(path, bytes) as T;
+        }
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException)
+        {
+            _log.Error($"Resource \"{path}\" could not be read as {typeof(T).Name}: {exception.Message}");
+            return null;
+        }
+    }
+
+    private void LogNotFound(string path) => _log.Error($"File not found: resource \"{path}\" is not in {ContentFolder}");
+
+    private void IndexFolder()
+    {
+        if (!Directory.Exists(ContentFolder))
+        {
+            _log.Warning($"Content folder {ContentFolder} does not exist; no resources can be loaded.");
+            return;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(ContentFolder, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(ContentFolder, file).Replace('\\', '/');
+            var extension = Path.GetExtension(relative);
+            var key = extension.Length == 0 ? relative : relative[..^extension.Length];
+            if (!_files.TryAdd(key, file))
+            {
+                _log.Warning($"Resource \"{key}\" exists twice ({_files[key]} and {file}); the first is used.");
+            }
+        }
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    private interface IPendingRequest
+    {
+        bool TryComplete();
+    }
+
+    private sealed class PendingRequest<T>(ResourceRequest<T> request, Task<byte[]?> read, ResourceStore store) : IPendingRequest
+        where T : class
+    {
+        public bool TryComplete()
+        {
+            if (!read.IsCompleted)
+            {
+                return false;
+            }
+
+            var bytes = read.IsCompletedSuccessfully ? read.Result : null;
+            request.Complete(bytes is null ? null : store.Build<T>(request.Path, bytes));
+            return true;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace TallyRun.Engine.Diagnostics;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

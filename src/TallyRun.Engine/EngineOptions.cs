@@ -1,0 +1,14 @@
+namespace TallyRun.Engine;
+
+/// <summary>Where an engine keeps its saves and finds its content, and the seed of its random source.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Persistent data folder; created when missing.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Folder whose files are the resources, addressed by path without extension.</summary>
+    public required string ContentFolder { get; init; }
+
+    /// <summary>Seeds every random draw the engine hands out, so a run can be reproduced.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+}

@@ -1,0 +1,154 @@
+using TallyRun.Engine.App;
+using TallyRun.Engine.Audio;
+using TallyRun.Engine.Content;
+using TallyRun.Engine.Diagnostics;
+using TallyRun.Engine.Input;
+using TallyRun.Engine.Physics;
+using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Routines;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.Storage;
+using TallyRun.Engine.Timing;
+using TallyRun.Engine.Tweens;
+
+namespace TallyRun.Engine;
+
+/// <summary>
+/// One running game: its clock, scene, physics, routines, tweens, input, storage and content. Every piece of
+/// engine state lives here rather than in statics, so tests can run several engines side by side.
+/// </summary>
+public sealed class GameEngine
+{
+    // Physics steps are counted from a double accumulator; a remainder this close to a whole step counts as one,
+    // so 0.02 s frames give exactly one step each despite float rounding.
+    private const double StepTolerance = 1e-6;
+
+    private double _physicsAccumulator;
+
+    public GameEngine(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Directory.CreateDirectory(options.DataFolder);
+        DataFolder = options.DataFolder;
+        Seed = options.Seed;
+        Random = new Random(options.Seed);
+        Log = new Log();
+        Clock = new FrameClock();
+        Routines = new RoutineScheduler(Clock, Log);
+        Scene = new GameScene(this);
+        Preferences = new Preferences(options.DataFolder, Log);
+        Resources = new ResourceStore(options.ContentFolder, Log);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenManager(Clock, Log);
+        Audio = new AudioSystem(Log);
+    }
+
+    public string DataFolder { get; }
+
+    public int Seed { get; }
+
+    /// <summary>The engine's random source, seeded from <see cref="EngineOptions.Seed"/>.</summary>
+    public Random Random { get; }
+
+    public Log Log { get; }
+
+    public FrameClock Clock { get; }
+
+    public GameScene Scene { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public Preferences Preferences { get; }
+
+    public ResourceStore Resources { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenManager Tweens { get; }
+
+    public AudioSystem Audio { get; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public RenderSettings Render { get; } = new();
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Physics steps run since the engine started.</summary>
+    public long PhysicsStepCount { get; private set; }
+
+    /// <summary>Runs one frame: physics steps owed by the elapsed time, then the frame's calls in their order.</summary>
+    public void Tick(double realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        Resources.CompletePending();
+        Scene.RunPendingStarts();
+        RunPhysicsSteps();
+        Scene.RunPendingStarts();
+        Scene.Update();
+        Routines.ResumeAfterUpdate();
+        Tweens.Update();
+        Scene.LateUpdate();
+        Routines.ResumeAtEndOfFrame();
+        Scene.ProcessPendingDestroys();
+        Audio.Update(Clock.UnscaledDeltaTime);
+        if (Preferences.IsDirty)
+        {
+            Preferences.Flush();
+        }
+    }
+
+    /// <summary>Tells every component that the app went to the background or came back.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        Scene.SendApplicationPause(paused);
+        if (paused)
+        {
+            Preferences.Flush();
+        }
+    }
+
+    /// <summary>Writes what must survive the program's end.</summary>
+    public void Shutdown()
+    {
+        Preferences.Flush();
+        Audio.Dispose();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _physicsAccumulator += Clock.DeltaTime;
+        while (_physicsAccumulator + StepTolerance >= FrameClock.FixedDeltaTime)
+        {
+            _physicsAccumulator = Math.Max(0, _physicsAccumulator - FrameClock.FixedDeltaTime);
+            RunPhysicsStep();
+        }
+    }
+
+    private void RunPhysicsStep()
+    {
+        Clock.InPhysicsStep = true;
+        try
+        {
+            Clock.AdvanceFixedTime();
+            Scene.FixedUpdate();
+            Physics.Step(FrameClock.FixedDeltaTime);
+            Scene.RunPendingStarts();
+            Routines.ResumeAfterPhysicsStep();
+            PhysicsStepCount++;
+        }
+        finally
+        {
+            Clock.InPhysicsStep = false;
+        }
+    }
+}

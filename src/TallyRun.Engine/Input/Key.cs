@@ -1,0 +1,16 @@
+namespace TallyRun.Engine.Input;
+
+/// <summary>The keys the game listens to; hosts map their own key codes onto these.</summary>
+public enum Key
+{
+    Left,
+    Right,
+    A,
+    D,
+    Escape,
+    Space,
+    Enter,
+    F1,
+    F11,
+    Backquote,
+}

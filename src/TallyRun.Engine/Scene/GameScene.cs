@@ -1,0 +1,506 @@
+using TallyRun.Engine.Routines;
+
+namespace TallyRun.Engine.Scene;
+
+/// <summary>
+/// The running scene: its top-level objects and the bookkeeping that calls components in the right order.
+/// Objects destroyed during a frame go at its end, so no list is changed while the engine walks it.
+/// </summary>
+public sealed class GameScene
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<Component> _pendingComponentDestroy = [];
+    private bool _liveHasDead;
+
+    internal GameScene(GameEngine engine)
+    {
+        Engine = engine;
+    }
+
+    public GameEngine Engine { get; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Creates an object in this scene, at the top level or under a parent.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var created = new SceneObject(name);
+        if (parent is null)
+        {
+            Add(created);
+        }
+        else
+        {
+            created.Transform.SetParent(parent, false);
+        }
+
+        return created;
+    }
+
+    /// <summary>Puts a template-made object (and everything under it) into this scene as a top-level object.</summary>
+    public void Add(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.Transform.Parent is not null)
+        {
+            throw new InvalidOperationException($"\"{root.Name}\" has a parent; only top-level objects are added to a scene.");
+        }
+
+        if (root.Scene == this)
+        {
+            return;
+        }
+
+        AttachTree(root);
+    }
+
+    /// <summary>Copies a template (or a live object) with everything under it and puts the copy in this scene.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(template);
+        if (parent is null)
+        {
+            Add(copy);
+        }
+        else
+        {
+            copy.Transform.SetParent(parent, false);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Copies a template and places the copy at a world position and rotation.</summary>
+    public SceneObject Instantiate(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(template);
+        copy.Transform.SetParent(parent, false);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        if (parent is null)
+        {
+            Add(copy);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Copies the object that carries a component and returns the same component of the copy.</summary>
+    public T Instantiate<T>(T templateComponent, Transform? parent = null)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(templateComponent);
+        var source = templateComponent.SceneObject;
+        var index = IndexOfComponent(source, templateComponent);
+        var copy = Instantiate(source, parent);
+        return (T)copy.Components[index];
+    }
+
+    /// <summary>Destroys the object at the end of this frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsDestroyed || target.IsDestroyPending)
+        {
+            return;
+        }
+
+        target.IsDestroyPending = true;
+        _pendingDestroy.Add(target);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!target.IsDestroyed && !_pendingComponentDestroy.Contains(target))
+        {
+            _pendingComponentDestroy.Add(target);
+        }
+    }
+
+    /// <summary>Destroys the object now; for callers that must see it gone before the frame ends.</summary>
+    public void DestroyImmediate(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        DisableTree(target);
+        DestroyTree(target);
+        target.Transform.DetachFromParent();
+        _roots.Remove(target);
+        target.SetScene(null);
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in _roots)
+        {
+            root.CollectInChildren(found, includeInactive);
+        }
+
+        return found;
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindInTree(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void AttachTree(SceneObject root)
+    {
+        SetSceneRecursive(root, this);
+        if (root.Transform.Parent is null)
+        {
+            _roots.Add(root);
+        }
+
+        ReconcileTree(root);
+    }
+
+    internal void OnComponentAdded(Component component) => Reconcile(component);
+
+    internal void OnComponentEnabledChanged(Component component) => Reconcile(component);
+
+    internal void OnActiveInHierarchyChanged(SceneObject target) => ReconcileTree(target);
+
+    internal void OnHierarchyChanged(SceneObject target)
+    {
+        if (target.Transform.Parent is null)
+        {
+            if (!_roots.Contains(target))
+            {
+                _roots.Add(target);
+            }
+        }
+        else
+        {
+            _roots.Remove(target);
+        }
+
+        ReconcileTree(target);
+    }
+
+    internal void RunPendingStarts()
+    {
+        // Start may create components that need starting too; they are appended and handled in this same pass.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var component = _pendingStart[i];
+            if (component.IsStarted || !component.IsEnabledCalled || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            component.IsStarted = true;
+            Call(component, Phase.Start);
+        }
+
+        _pendingStart.Clear();
+    }
+
+    internal void FixedUpdate() => CallLive(Phase.FixedUpdate);
+
+    internal void Update() => CallLive(Phase.Update);
+
+    internal void LateUpdate() => CallLive(Phase.LateUpdate);
+
+    internal void SendApplicationPause(bool paused)
+    {
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var component = _live[i];
+            if (component.IsEnabledCalled && !component.IsDestroyed)
+            {
+                try
+                {
+                    component.OnApplicationPause(paused);
+                }
+                catch (Exception exception)
+                {
+                    Engine.Log.Exception(exception);
+                }
+            }
+        }
+    }
+
+    /// <summary>Carries out the destruction asked for during the frame.</summary>
+    internal void ProcessPendingDestroys()
+    {
+        for (var i = 0; i < _pendingComponentDestroy.Count; i++)
+        {
+            DestroyComponentNow(_pendingComponentDestroy[i]);
+        }
+
+        _pendingComponentDestroy.Clear();
+
+        // OnDestroy may ask for more destruction; those land at the end of the list and are handled in this pass.
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            DestroyImmediate(_pendingDestroy[i]);
+        }
+
+        _pendingDestroy.Clear();
+
+        if (_liveHasDead)
+        {
+            _live.RemoveAll(c => c.IsDestroyed);
+            _liveHasDead = false;
+        }
+    }
+
+    private void CallLive(Phase phase)
+    {
+        // Components added during the walk have not started, so the count taken now covers all that may run.
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _live[i];
+            if (component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
+            {
+                Call(component, phase);
+            }
+        }
+    }
+
+    private void ReconcileTree(SceneObject target)
+    {
+        if (target.Scene != this)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Reconcile(components[i]);
+        }
+
+        var children = target.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ReconcileTree(children[i].SceneObject);
+        }
+    }
+
+    /// <summary>Brings one component's awake and enabled state in line with its object and its own flag.</summary>
+    private void Reconcile(Component component)
+    {
+        if (component.IsDestroyed || component.SceneObject.Scene != this)
+        {
+            return;
+        }
+
+        if (!component.IsAwake && component.SceneObject.ActiveInHierarchy)
+        {
+            component.IsAwake = true;
+            _live.Add(component);
+            Call(component, Phase.Awake);
+        }
+
+        var shouldBeEnabled = component.IsAwake && component.Enabled && !component.IsDestroyed
+            && component.SceneObject.ActiveInHierarchy && !component.SceneObject.IsDestroyed;
+        if (shouldBeEnabled && !component.IsEnabledCalled)
+        {
+            component.IsEnabledCalled = true;
+            if (!component.IsStarted)
+            {
+                _pendingStart.Add(component);
+            }
+
+            Call(component, Phase.OnEnable);
+        }
+        else if (!shouldBeEnabled && component.IsEnabledCalled)
+        {
+            component.IsEnabledCalled = false;
+            Engine.Routines.StopAll(component);
+            Call(component, Phase.OnDisable);
+        }
+    }
+
+    private void DisableTree(SceneObject target)
+    {
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component.IsEnabledCalled)
+            {
+                component.IsEnabledCalled = false;
+                Engine.Routines.StopAll(component);
+                Call(component, Phase.OnDisable);
+            }
+        }
+
+        foreach (var child in target.Transform.Children.ToArray())
+        {
+            DisableTree(child.SceneObject);
+        }
+    }
+
+    private void DestroyTree(SceneObject target)
+    {
+        target.IsDestroyed = true;
+        foreach (var component in target.Components.ToArray())
+        {
+            MarkDestroyed(component);
+        }
+
+        foreach (var child in target.Transform.Children.ToArray())
+        {
+            DestroyTree(child.SceneObject);
+            child.SceneObject.SetScene(null);
+        }
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.IsEnabledCalled)
+        {
+            component.IsEnabledCalled = false;
+            Engine.Routines.StopAll(component);
+            Call(component, Phase.OnDisable);
+        }
+
+        MarkDestroyed(component);
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    private void MarkDestroyed(Component component)
+    {
+        var wasAwake = component.IsAwake;
+        component.IsDestroyed = true;
+        _liveHasDead = true;
+        Engine.Routines.StopAll(component);
+        if (wasAwake)
+        {
+            Call(component, Phase.OnDestroy);
+        }
+    }
+
+    private void Call(Component component, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake:
+                    component.Awake();
+                    break;
+                case Phase.OnEnable:
+                    component.OnEnable();
+                    break;
+                case Phase.Start:
+                    component.Start();
+                    break;
+                case Phase.FixedUpdate:
+                    component.FixedUpdate();
+                    break;
+                case Phase.Update:
+                    component.Update();
+                    break;
+                case Phase.LateUpdate:
+                    component.LateUpdate();
+                    break;
+                case Phase.OnDisable:
+                    component.OnDisable();
+                    break;
+                case Phase.OnDestroy:
+                    component.OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception exception)
+        {
+            // A faulty component must not stop the others; the fault is reported like any other exception.
+            Engine.Log.Exception(exception);
+        }
+    }
+
+    private static void SetSceneRecursive(SceneObject target, GameScene? scene)
+    {
+        target.SetScene(scene);
+        foreach (var child in target.Transform.Children)
+        {
+            SetSceneRecursive(child.SceneObject, scene);
+        }
+    }
+
+    private static SceneObject? FindInTree(SceneObject target, string name)
+    {
+        if (target.Name == name)
+        {
+            return target;
+        }
+
+        foreach (var child in target.Transform.Children)
+        {
+            var found = FindInTree(child.SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static int IndexOfComponent(SceneObject owner, Component component)
+    {
+        for (var i = 0; i < owner.Components.Count; i++)
+        {
+            if (owner.Components[i] == component)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException($"{component.GetType().Name} is not on \"{owner.Name}\".");
+    }
+
+    private enum Phase
+    {
+        Awake,
+        OnEnable,
+        Start,
+        FixedUpdate,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+}

@@ -11,4 +11,7 @@ public sealed record EngineOptions
 
     /// <summary>Seeds every random draw the engine hands out, so a run can be reproduced.</summary>
     public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Receives every log message from the engine's first moment, including those of its own start-up.</summary>
+    public Action<Diagnostics.LogMessage>? LogListener { get; init; }
 }

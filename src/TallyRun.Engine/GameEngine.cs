@@ -33,6 +33,11 @@ public sealed class GameEngine
         Seed = options.Seed;
         Random = new Random(options.Seed);
         Log = new Log();
+        if (options.LogListener is not null)
+        {
+            Log.MessageLogged += options.LogListener;
+        }
+
         Clock = new FrameClock();
         Routines = new RoutineScheduler(Clock, Log);
         Scene = new GameScene(this);

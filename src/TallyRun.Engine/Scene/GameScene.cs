@@ -156,12 +156,20 @@ public sealed class GameScene
         where T : class
     {
         var found = new List<T>();
+        FindObjectsOfType(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>Fills a caller's list (cleared first), so per-frame look-ups need not allocate.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
         foreach (var root in _roots)
         {
-            root.CollectInChildren(found, includeInactive);
+            root.CollectInChildren(into, includeInactive);
         }
-
-        return found;
     }
 
     public SceneObject? Find(string name)

@@ -1,0 +1,31 @@
+namespace TallyRun.Desktop.CommandLine;
+
+/// <summary>Everything the command line can ask for; every option is optional.</summary>
+internal sealed record CommandLineOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Showcase { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public bool NoAudio { get; init; }
+
+    public bool Help { get; init; }
+}

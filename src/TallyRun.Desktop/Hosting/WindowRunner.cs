@@ -1,0 +1,91 @@
+using Raylib_cs;
+using TallyRun.Desktop.CommandLine;
+using TallyRun.Desktop.Input;
+using TallyRun.Desktop.Rendering;
+using TallyRun.Engine;
+using TallyRun.Game;
+
+namespace TallyRun.Desktop.Hosting;
+
+/// <summary>The game in a resizable portrait window: Initialization, then a loop of Update and Draw, then De-Initialization.</summary>
+internal static class WindowRunner
+{
+    public static int Run(CommandLineOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("TallyRun: the window could not be opened (is a display available? try --headless or Xvfb)");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        var engine = EngineFactory.CreateEngine(options);
+        var session = EngineFactory.StartSession(engine, options);
+        using var viewport = new GameViewport();
+        using var renderer = new SceneRenderer(engine);
+        var result = Loop(engine, session, viewport, renderer, options);
+        engine.Shutdown();
+        Raylib.CloseWindow();
+        return result;
+    }
+
+    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, SceneRenderer renderer, CommandLineOptions options)
+    {
+        var focus = new FocusWatcher();
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !session.IsFinished && (options.Frames is null || frames < options.Frames))
+        {
+            if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            {
+                engine.Screen.Resize(viewport.Width, viewport.Height);
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            focus.Apply(engine, Raylib.IsWindowFocused());
+            RaylibInputReader.Read(engine.Input, viewport);
+            engine.Tick(Raylib.GetFrameTime());
+            DrawFrame(engine, viewport, renderer);
+            frames++;
+        }
+
+        return SaveScreenshot(engine, viewport, options.ScreenshotPath);
+    }
+
+    private static void DrawFrame(GameEngine engine, GameViewport viewport, SceneRenderer renderer)
+    {
+        Raylib.BeginTextureMode(viewport.Target);
+        Raylib.ClearBackground(Color.Black);
+        renderer.Draw(engine, viewport.Width, viewport.Height);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        viewport.DrawToWindow();
+        Raylib.EndDrawing();
+    }
+
+    private static int SaveScreenshot(GameEngine engine, GameViewport viewport, string? path)
+    {
+        if (path is null)
+        {
+            return 0;
+        }
+
+        if (ScreenshotWriter.Save(viewport.Target, path))
+        {
+            engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            return 0;
+        }
+
+        engine.Log.Error($"Screenshot could not be saved to {Path.GetFullPath(path)}");
+        return 1;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using TallyRun.Engine;
+using TallyRun.Engine.Rendering;
+using Camera = TallyRun.Engine.Rendering.Camera;
+using Material = TallyRun.Engine.Rendering.Material;
+
+namespace TallyRun.Desktop.Rendering;
+
+/// <summary>Draws the scene's sky, meshes and outlines from its main camera into the current render target.</summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly GpuMeshCache _meshes;
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    private Raylib_cs.Material _material;
+
+    public SceneRenderer(GameEngine engine)
+    {
+        _meshes = new GpuMeshCache(engine.Log);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        var settings = engine.Render;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, SpaceConversion.ToRaylib(settings.SkyTopColor), SpaceConversion.ToRaylib(settings.SkyBottomColor));
+        var camera = Camera.Main(engine.Scene);
+        if (camera is null)
+        {
+            return;
+        }
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        _shader.SetScene(Lighting(engine, camera));
+        engine.Scene.FindObjectsOfType(_renderers);
+        DrawOpaque(camera);
+        DrawTransparent();
+        Raylib.EndMode3D();
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private static Camera3D ToRaylibCamera(Camera camera)
+    {
+        var position = camera.Transform.Position;
+        return new Camera3D
+        {
+            Position = SpaceConversion.ToRenderSpace(position),
+            Target = SpaceConversion.ToRenderSpace(position + camera.Transform.Forward),
+            Up = SpaceConversion.ToRenderSpace(camera.Transform.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private static SceneLighting Lighting(GameEngine engine, Camera camera)
+    {
+        var settings = engine.Render;
+        var sun = engine.Scene.FindObjectOfType<DirectionalLight>();
+        var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Transform.Forward;
+        var lightColor = sun is null ? Vector3.One : SpaceConversion.Rgb(sun.Color) * sun.Intensity;
+        var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+        return new SceneLighting(
+            SpaceConversion.ToRenderSpace(direction),
+            lightColor,
+            SpaceConversion.Rgb(settings.AmbientColor),
+            SpaceConversion.Rgb(settings.FogColor),
+            fog,
+            SpaceConversion.ToRenderSpace(camera.Transform.Position));
+    }
+
+    private void DrawOpaque(Camera camera)
+    {
+        _transparent.Clear();
+        var eye = camera.Transform.Position;
+        foreach (var renderer in _renderers)
+        {
+            var material = renderer.SharedMaterial;
+            if (material is null || !renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (material.IsTransparent)
+            {
+                _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
+                continue;
+            }
+
+            DrawRenderer(renderer, material);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        // Far to near, so nearer glass blends over what lies behind it.
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.DisableDepthMask();
+        foreach (var (_, renderer) in _transparent)
+        {
+            DrawRenderer(renderer, renderer.SharedMaterial!);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Material material)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+        if (mesh is null || !_meshes.TryGet(mesh, out var gpu))
+        {
+            return;
+        }
+
+        var model = SpaceConversion.ToRenderMatrix(renderer.Transform.LocalToWorldMatrix);
+        _shader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
+        Raylib.DrawMesh(gpu, _material, model);
+        if (material.OutlineWidth > 0f)
+        {
+            DrawOutline(gpu, material, model);
+        }
+    }
+
+    private void DrawOutline(Raylib_cs.Mesh gpu, Material material, Matrix4x4 model)
+    {
+        // The hull is pushed out along the normals and only its inside is drawn, so it shows as a rim behind the mesh.
+        Rlgl.SetCullFace(0);
+        _shader.SetSurface(SpaceConversion.Rgba(material.OutlineColor), Vector3.Zero, true, material.OutlineWidth);
+        Raylib.DrawMesh(gpu, _material, model);
+        Rlgl.SetCullFace(1);
+    }
+}

@@ -1,0 +1,23 @@
+using Raylib_cs;
+
+namespace TallyRun.Desktop.Rendering;
+
+/// <summary>Saves the game's picture as a PNG at a full path (raylib's own screenshot call drops folders).</summary>
+internal static class ScreenshotWriter
+{
+    public static bool Save(RenderTexture2D target, string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var saved = Raylib.ExportImage(image, fullPath);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+}

@@ -1,0 +1,17 @@
+namespace TallyRun.Game;
+
+/// <summary>What the program asks of the game at start: who plays, when to stop, and where results go.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>A built-in player plays the levels and takes the result screens.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The session ends after this many level results; null plays on.</summary>
+    public int? LevelLimit { get; init; }
+
+    /// <summary>File that receives one JSON line per level result; null writes none.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>Shows the engine's features at work instead of the game.</summary>
+    public bool Showcase { get; init; }
+}

@@ -1,0 +1,81 @@
+using TallyRun.Engine.Diagnostics;
+using TallyRun.Engine.Storage;
+
+namespace TallyRun.Engine.Tests.Storage;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tallyrun-prefs-");
+    private readonly Log _log = new();
+    private readonly List<LogMessage> _messages = [];
+
+    public PreferencesTests()
+    {
+        _log.MessageLogged += _messages.Add;
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_by_type_and_deletes_stick()
+    {
+        var first = new Preferences(_folder.FullName, _log);
+        first.SetInt("TR_LevelIndex", 7);
+        first.SetFloat("volume", 0.25f);
+        first.SetString("name", "ünïcode \"quoted\"");
+        first.SetInt("gone", 1);
+        first.DeleteKey("gone");
+        first.Flush();
+
+        var second = new Preferences(_folder.FullName, _log);
+
+        Assert.Equal(7, second.GetInt("TR_LevelIndex"));
+        Assert.Equal(0.25f, second.GetFloat("volume"));
+        Assert.Equal("ünïcode \"quoted\"", second.GetString("name"));
+        Assert.False(second.HasKey("gone"));
+        Assert.Equal(3, second.GetInt("volume", 3));
+        Assert.Empty(_messages);
+        Assert.Single(Directory.GetFiles(_folder.FullName));
+    }
+
+    [Theory]
+    [InlineData("{ \"int\": { \"a\": 1 ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"int\": { \"a\": \"not a number\" } }")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_damaged_file_starts_empty_with_one_logged_error(string content)
+    {
+        File.WriteAllText(Path.Combine(_folder.FullName, Preferences.FileName), content);
+
+        var preferences = new Preferences(_folder.FullName, _log);
+
+        Assert.False(preferences.HasKey("a"));
+        var error = Assert.Single(_messages);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.Contains(Preferences.FileName, error.Text, StringComparison.Ordinal);
+
+        preferences.SetInt("a", 2);
+        preferences.Flush();
+        Assert.Equal(2, new Preferences(_folder.FullName, _log).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_missing_file_is_an_empty_store_without_complaint()
+    {
+        var preferences = new Preferences(Path.Combine(_folder.FullName, "never-written"), _log);
+
+        Assert.Equal(5, preferences.GetInt("anything", 5));
+        Assert.Empty(_messages);
+    }
+
+    [Fact]
+    public void Changes_made_in_a_frame_are_on_disk_when_the_frame_ends()
+    {
+        using var test = new TestEngine();
+        test.Engine.Preferences.SetInt("TR_Sound", 0);
+
+        test.Host.StepFrame();
+
+        Assert.Equal(0, new Preferences(test.DataFolder, new Log()).GetInt("TR_Sound", 1));
+    }
+
+    public void Dispose() => _folder.Delete(true);
+}

@@ -25,9 +25,15 @@ internal static class WindowRunner
         Raylib.SetTargetFPS(60);
         var engine = EngineFactory.CreateEngine(options);
         var session = EngineFactory.StartSession(engine, options);
-        using var viewport = new GameViewport();
-        using var renderer = new SceneRenderer(engine);
-        var result = Loop(engine, session, viewport, renderer, options);
+        int result;
+
+        // GPU resources must go before the window that owns their context.
+        using (var viewport = new GameViewport())
+        using (var renderer = new SceneRenderer(engine))
+        {
+            result = Loop(engine, session, viewport, renderer, options);
+        }
+
         engine.Shutdown();
         Raylib.CloseWindow();
         return result;

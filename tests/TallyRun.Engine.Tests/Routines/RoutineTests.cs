@@ -66,8 +66,8 @@ public sealed class RoutineTests
         using var test = new TestEngine();
         var host = test.Engine.Scene.CreateObject("thing").AddComponent<RoutineHost>();
         var seen = new List<string>();
-        host.StartRoutine(Record(WaitForPhysicsStep.Instance, () => seen.Add(test.Engine.Clock.InPhysicsStep ? "in step" : "outside")));
-        host.StartRoutine(Record(null, () => seen.Add($"frame {test.Engine.Clock.FrameCount}")));
+        host.StartRoutine(After(WaitForPhysicsStep.Instance, () => seen.Add(test.Engine.Clock.InPhysicsStep ? "in step" : "outside")));
+        host.StartRoutine(After(null, () => seen.Add($"frame {test.Engine.Clock.FrameCount}")));
 
         test.Host.StepFrame(0.01);
         test.Host.StepFrame(0.01);
@@ -105,13 +105,7 @@ public sealed class RoutineTests
         }
     }
 
-    private static IEnumerator After(object wait, Action done)
-    {
-        yield return wait;
-        done();
-    }
-
-    private static IEnumerator Record(object? wait, Action done)
+    private static IEnumerator After(object? wait, Action done)
     {
         yield return wait;
         done();

@@ -20,12 +20,12 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
     private readonly HashSet<EngineMesh> _reportedTooLarge = new(ReferenceEqualityComparer.Instance);
     private int _frame;
 
-    /// <summary>The mesh ready to draw, or false when it is empty or cannot be drawn.</summary>
-    public bool TryGet(EngineMesh mesh, out GpuMesh gpu)
+    /// <summary>The mesh ready to draw, one GPU mesh per sub-mesh, or false when it is empty or cannot be drawn.</summary>
+    public bool TryGet(EngineMesh mesh, out GpuMesh[] gpu)
     {
         if (mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3)
         {
-            gpu = default;
+            gpu = [];
             return false;
         }
 
@@ -36,7 +36,7 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
                 log.Error($"Mesh \"{mesh.Name}\" has {mesh.Vertices.Length} vertices, more than the {MaximumVertices} that can be drawn; it is skipped.");
             }
 
-            gpu = default;
+            gpu = [];
             return false;
         }
 
@@ -47,12 +47,8 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
             return true;
         }
 
-        if (entry is not null)
-        {
-            Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
-        }
-
-        entry = new Entry(Upload(mesh), mesh.Version, _frame);
+        entry?.Unload();
+        entry = new Entry(UploadSubMeshes(mesh), mesh.Version, _frame);
         _entries[mesh] = entry;
         gpu = entry.Gpu;
         return true;
@@ -71,7 +67,7 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
         {
             if (_frame - entry.LastUsedFrame > UnusedFramesBeforeRelease)
             {
-                Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
+                entry.Unload();
                 _released.Add(mesh);
             }
         }
@@ -88,16 +84,33 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
     {
         foreach (var entry in _entries.Values)
         {
-            Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
+            entry.Unload();
         }
 
         _entries.Clear();
     }
 
-    private static GpuMesh Upload(EngineMesh mesh)
+    private static GpuMesh[] UploadSubMeshes(EngineMesh mesh)
     {
+        var uploaded = new GpuMesh[mesh.SubMeshCount];
+        for (var i = 0; i < uploaded.Length; i++)
+        {
+            uploaded[i] = Upload(mesh, mesh.GetSubMeshTriangles(i));
+        }
+
+        return uploaded;
+    }
+
+    // Each sub-mesh gets the whole vertex set and its own indices; the meshes drawn here are small enough.
+    private static GpuMesh Upload(EngineMesh mesh, ReadOnlySpan<int> triangles)
+    {
+        if (triangles.Length < 3)
+        {
+            return default;
+        }
+
         var vertexCount = mesh.Vertices.Length;
-        var gpu = new GpuMesh(vertexCount, mesh.Triangles.Length / 3);
+        var gpu = new GpuMesh(vertexCount, triangles.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
@@ -118,7 +131,7 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
         var indices = gpu.IndicesAs<ushort>();
         for (var i = 0; i < indices.Length; i++)
         {
-            indices[i] = (ushort)mesh.Triangles[i];
+            indices[i] = (ushort)triangles[i];
         }
 
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
@@ -137,12 +150,24 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
         }
     }
 
-    private sealed class Entry(GpuMesh gpu, int version, int lastUsedFrame)
+    private sealed class Entry(GpuMesh[] gpu, int version, int lastUsedFrame)
     {
-        public GpuMesh Gpu { get; } = gpu;
+        public GpuMesh[] Gpu { get; } = gpu;
 
         public int Version { get; } = version;
 
         public int LastUsedFrame { get; set; } = lastUsedFrame;
+
+        public void Unload()
+        {
+            foreach (var mesh in Gpu)
+            {
+                // An empty sub-mesh was never given GPU buffers.
+                if (mesh.VaoId != 0)
+                {
+                    Raylib_cs.Raylib.UnloadMesh(mesh);
+                }
+            }
+        }
     }
 }

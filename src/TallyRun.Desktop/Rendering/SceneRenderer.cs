@@ -1,18 +1,25 @@
 using System.Numerics;
 using Raylib_cs;
 using TallyRun.Engine;
+using TallyRun.Engine.Effects;
 using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Text;
 using Camera = TallyRun.Engine.Rendering.Camera;
+using EngineMesh = TallyRun.Engine.Rendering.Mesh;
 using Material = TallyRun.Engine.Rendering.Material;
 
 namespace TallyRun.Desktop.Rendering;
 
-/// <summary>Draws the scene's sky, meshes and outlines from its main camera into the current render target.</summary>
+/// <summary>Draws the scene's sky, meshes, outlines, 3D texts and particles from its main camera into the current render target.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private static readonly Material TextMaterial = new("Text");
+
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes;
+    private readonly ParticleDrawer _particles;
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<TextMesh3D> _texts = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Raylib_cs.Material _material;
 
@@ -21,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes = new GpuMeshCache(engine.Log);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _particles = new ParticleDrawer(_shader, _meshes);
     }
 
     public void Draw(GameEngine engine, int width, int height)
@@ -37,8 +45,11 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ToRaylibCamera(camera));
         _shader.SetScene(Lighting(engine, camera));
         engine.Scene.FindObjectsOfType(_renderers);
+        engine.Scene.FindObjectsOfType(_texts);
         DrawOpaque(camera);
+        DrawTexts();
         DrawTransparent();
+        _particles.Draw(engine.Scene, _material);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -96,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(renderer, material);
+            DrawRenderer(renderer);
         }
     }
 
@@ -107,26 +118,55 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (_, renderer) in _transparent)
         {
-            DrawRenderer(renderer, renderer.SharedMaterial!);
+            DrawRenderer(renderer);
         }
 
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRenderer(MeshRenderer renderer, Material material)
+    private void DrawTexts()
+    {
+        foreach (var text in _texts)
+        {
+            if (text.IsActiveAndEnabled)
+            {
+                // Glyph colours are in the vertices; a white material lets them through under the light.
+                DrawMesh(text.Mesh, TextMaterial, text.Transform.LocalToWorldMatrix, 0);
+            }
+        }
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
     {
         var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
-        if (mesh is null || !_meshes.TryGet(mesh, out var gpu))
+        if (mesh is null)
         {
             return;
         }
 
-        var model = SpaceConversion.ToRenderMatrix(renderer.Transform.LocalToWorldMatrix);
+        for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+        {
+            var material = renderer.MaterialFor(subMesh);
+            if (material is not null)
+            {
+                DrawMesh(mesh, material, renderer.Transform.LocalToWorldMatrix, subMesh);
+            }
+        }
+    }
+
+    private void DrawMesh(EngineMesh mesh, Material material, Matrix4x4 world, int subMesh)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu) || gpu[subMesh].VaoId == 0)
+        {
+            return;
+        }
+
+        var model = SpaceConversion.ToRenderMatrix(world);
         _shader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
-        Raylib.DrawMesh(gpu, _material, model);
+        Raylib.DrawMesh(gpu[subMesh], _material, model);
         if (material.OutlineWidth > 0f)
         {
-            DrawOutline(gpu, material, model);
+            DrawOutline(gpu[subMesh], material, model);
         }
     }
 

@@ -3,50 +3,79 @@ using TallyRun.Engine.Scene;
 namespace TallyRun.Engine.Rendering;
 
 /// <summary>
-/// Draws the object's <see cref="MeshFilter"/> mesh. <see cref="SharedMaterial"/> is shared with every copy of
-/// the template; reading <see cref="Material"/> first gives this renderer a copy of its own to change freely.
+/// Draws the object's <see cref="MeshFilter"/> mesh, one material per sub-mesh. Shared materials are shared with
+/// every copy of the template; reading <see cref="Material"/> first gives this renderer a copy of its own first
+/// material to change freely.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private Material? _shared;
-    private bool _ownsMaterial;
+    private Material?[] _shared = [];
+    private bool _ownsFirst;
 
-    public Material? SharedMaterial
+    /// <summary>Materials by sub-mesh; sub-meshes past the end use the last one.</summary>
+    public Material?[] SharedMaterials
     {
         get => _shared;
         set
         {
-            _shared = value;
-            _ownsMaterial = false;
+            _shared = value ?? [];
+            _ownsFirst = false;
         }
     }
 
-    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material? SharedMaterial
+    {
+        get => _shared.Length > 0 ? _shared[0] : null;
+        set
+        {
+            SetFirst(value);
+            _ownsFirst = false;
+        }
+    }
+
+    /// <summary>This renderer's own first material, copied from the shared one on first use.</summary>
     public Material Material
     {
         get
         {
-            if (!_ownsMaterial)
+            if (!_ownsFirst)
             {
-                _shared = _shared?.Clone() ?? new Material($"{SceneObject.Name} material");
-                _ownsMaterial = true;
+                SetFirst(SharedMaterial?.Clone() ?? new Material($"{SceneObject.Name} material"));
+                _ownsFirst = true;
             }
 
-            return _shared!;
+            return _shared[0]!;
         }
         set
         {
-            _shared = value;
-            _ownsMaterial = true;
+            SetFirst(value);
+            _ownsFirst = true;
         }
     }
 
     /// <summary>Whether the object darkens the ground below it.</summary>
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>The material a sub-mesh is drawn with, or null when there is none.</summary>
+    public Material? MaterialFor(int subMesh) => _shared.Length == 0 ? null : _shared[Math.Min(subMesh, _shared.Length - 1)];
+
     protected internal override void OnCopied()
     {
         // A copy starts by sharing whatever the original drew with, as a freshly instantiated object does.
-        _ownsMaterial = false;
+        _ownsFirst = false;
+    }
+
+    private void SetFirst(Material? material)
+    {
+        if (_shared.Length == 0)
+        {
+            _shared = [material];
+            return;
+        }
+
+        // Write into a fresh array so a copy that still shares the original's array is not changed with it.
+        var materials = (Material?[])_shared.Clone();
+        materials[0] = material;
+        _shared = materials;
     }
 }

@@ -1,0 +1,244 @@
+using System.Numerics;
+using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Scene;
+
+namespace TallyRun.Engine.Text;
+
+/// <summary>
+/// A line of solid 3D text. Its <see cref="Mesh"/> holds the glyphs laid out along +x, scaled so a digit's ink is
+/// <see cref="FontSize"/> world units tall and centred on the digits' mid-height, front faces towards -z;
+/// vertex colours carry <see cref="Color"/>, and an outline (wider copies of the glyphs set just behind them)
+/// carries <see cref="OutlineColor"/>. Draw it with the object's matrix and a white material. The mesh is
+/// rebuilt only when something changes, into buffers kept from the last build; a change of colour alone only
+/// rewrites the colours.
+/// </summary>
+public sealed class TextMesh3D : Component
+{
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<int> _triangles = [];
+    private Mesh _mesh = new("Text");
+    private string _text = string.Empty;
+    private float _fontSize = 1f;
+    private Color _color = Color.White;
+    private Color _outlineColor = Color.Black;
+    private float _outlineWidth;
+    private TextAlignment _alignment = TextAlignment.Center;
+    private GlyphSet _glyphs = GlyphSet.Bold;
+    private bool _layoutChanged = true;
+    private bool _colorChanged = true;
+    private int _outlineVertexCount;
+    private float _width;
+
+    public string Text
+    {
+        get => _text;
+        set => SetLayout(ref _text, value ?? string.Empty);
+    }
+
+    /// <summary>Height of a digit or capital letter from its lowest to its highest point, in world units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => SetLayout(ref _fontSize, value);
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => SetLayout(ref _alignment, value);
+    }
+
+    /// <summary>Width of the outline in world units; 0 draws none.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => SetLayout(ref _outlineWidth, MathF.Max(0f, value));
+    }
+
+    public GlyphSet Glyphs
+    {
+        get => _glyphs;
+        set => SetLayout(ref _glyphs, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>Colour of the glyphs; its alpha fades the text.</summary>
+    public Color Color
+    {
+        get => _color;
+        set => SetColor(ref _color, value);
+    }
+
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set => SetColor(ref _outlineColor, value);
+    }
+
+    /// <summary>Turns the object each frame to the main camera's orientation, so the text always faces the view.</summary>
+    public bool Billboard { get; set; }
+
+    /// <summary>The text's mesh, brought up to date first.</summary>
+    public Mesh Mesh
+    {
+        get
+        {
+            Refresh();
+            return _mesh;
+        }
+    }
+
+    /// <summary>Width of the laid-out text in world units (before the object's scale).</summary>
+    public float Width
+    {
+        get
+        {
+            Refresh();
+            return _width;
+        }
+    }
+
+    /// <summary>Applies any pending change to the mesh now.</summary>
+    public void Refresh()
+    {
+        if (_layoutChanged)
+        {
+            Rebuild();
+        }
+        else if (_colorChanged)
+        {
+            WriteColors();
+            _mesh.MarkChanged();
+        }
+
+        _layoutChanged = false;
+        _colorChanged = false;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Billboard && Engine is { } engine && Camera.Main(engine.Scene) is { } camera)
+        {
+            Transform.Rotation = camera.Transform.Rotation;
+        }
+
+        Refresh();
+    }
+
+    protected internal override void OnCopied()
+    {
+        // Copies share nothing mutable with their template: the mesh is rebuilt for each.
+        _mesh = new Mesh("Text");
+        _layoutChanged = true;
+    }
+
+    // Glyph centre lines span 1 unit; the stroke adds its radius above and below.
+    private float WorldPerGlyphUnit => _fontSize / (1f + (2f * _glyphs.Style.StrokeRadius));
+
+    private void SetLayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _layoutChanged = true;
+        }
+    }
+
+    private void SetColor(ref Color field, Color value)
+    {
+        if (field != value)
+        {
+            field = value;
+            _colorChanged = true;
+        }
+    }
+
+    private void Rebuild()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _triangles.Clear();
+        var outline = _outlineWidth / MathF.Max(WorldPerGlyphUnit, 1e-6f);
+        var width = MeasureWidth();
+        var start = Alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => -width,
+            _ => -width / 2f,
+        };
+
+        // The outline goes first so the glyphs drawn after it land on top where depths tie.
+        if (outline > 0f)
+        {
+            AppendGlyphs(start, outline);
+        }
+
+        _outlineVertexCount = _positions.Count;
+        AppendGlyphs(start, 0f);
+        _width = width * WorldPerGlyphUnit;
+        _mesh.Vertices = CopyInto(_mesh.Vertices, _positions);
+        _mesh.Normals = CopyInto(_mesh.Normals, _normals);
+        _mesh.Triangles = CopyInto(_mesh.Triangles, _triangles);
+        WriteColors();
+        _mesh.MarkChanged();
+    }
+
+    private float MeasureWidth()
+    {
+        var width = 0f;
+        foreach (var character in _text)
+        {
+            width += _glyphs.AdvanceOf(character);
+        }
+
+        // No spacing after the last glyph, so alignment puts the ink, not the gap, at the edge.
+        return _text.Length > 0 && _glyphs.Get(_text[^1]) is not null ? width - _glyphs.Style.LetterSpacing : width;
+    }
+
+    private void AppendGlyphs(float start, float outline)
+    {
+        var pen = start;
+        foreach (var character in _text)
+        {
+            var glyph = _glyphs.Get(character);
+            if (glyph is not null)
+            {
+                var shape = outline > 0f ? _glyphs.Get(character, outline)! : glyph;
+                AppendMesh(shape.Mesh, new Vector3(pen - glyph.MinX, -0.5f, 0f));
+            }
+
+            pen += _glyphs.AdvanceOf(character);
+        }
+    }
+
+    private void AppendMesh(Mesh glyph, Vector3 offset)
+    {
+        var first = _positions.Count;
+        foreach (var vertex in glyph.Vertices)
+        {
+            _positions.Add((vertex + offset) * WorldPerGlyphUnit);
+        }
+
+        _normals.AddRange(glyph.Normals);
+        foreach (var index in glyph.Triangles)
+        {
+            _triangles.Add(first + index);
+        }
+    }
+
+    private void WriteColors()
+    {
+        var colors = _mesh.Colors.Length == _positions.Count ? _mesh.Colors : new Color[_positions.Count];
+        Array.Fill(colors, _outlineColor, 0, _outlineVertexCount);
+        Array.Fill(colors, _color, _outlineVertexCount, colors.Length - _outlineVertexCount);
+        _mesh.Colors = colors;
+    }
+
+    /// <summary>Reuses the mesh's array when the size is unchanged, so re-setting the same text allocates nothing.</summary>
+    private static T[] CopyInto<T>(T[] current, List<T> source)
+    {
+        var target = current.Length == source.Count ? current : new T[source.Count];
+        source.CopyTo(target);
+        return target;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using TallyRun.Engine.Hosting;
+using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.Text;
+
+namespace TallyRun.Engine.Tests.Text;
+
+public sealed class TextMesh3DTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tallyrun-text").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    [Theory]
+    [InlineData("1", "11")]
+    [InlineData("11", "111")]
+    [InlineData("11", "88")]
+    [InlineData("7", "0")]
+    [InlineData("-5", "-50")]
+    [InlineData("Level", "Level 12")]
+    public void WiderTextsMeasureWider(string narrow, string wide)
+    {
+        Assert.True(Text(narrow).Width < Text(wide).Width);
+    }
+
+    [Fact]
+    public void MeshWidthMatchesTheMeasuredWidthAtTheFontSize()
+    {
+        var text = Text("120", fontSize: 2f);
+
+        Assert.Equal(text.Width, text.Mesh.Bounds.Size.X, 3);
+        Assert.Equal(2f, text.Mesh.Bounds.Size.Y, 2);
+    }
+
+    [Fact]
+    public void EmptyTextGivesAnEmptyMesh()
+    {
+        var text = Text("88");
+        text.Text = string.Empty;
+
+        Assert.Empty(text.Mesh.Vertices);
+        Assert.Empty(text.Mesh.Triangles);
+        Assert.Equal(0f, text.Width);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Left)]
+    [InlineData(TextAlignment.Center)]
+    [InlineData(TextAlignment.Right)]
+    public void AlignmentPutsTheChosenEdgeAtTheOrigin(TextAlignment alignment)
+    {
+        var text = Text("+25");
+        text.Alignment = alignment;
+        var bounds = text.Mesh.Bounds;
+
+        var expected = alignment switch
+        {
+            TextAlignment.Left => bounds.Min.X,
+            TextAlignment.Right => bounds.Max.X,
+            _ => bounds.Center.X,
+        };
+        Assert.Equal(0f, expected, 4);
+        Assert.Equal(0f, bounds.Center.Y, 1);
+    }
+
+    [Fact]
+    public void OutlineAddsWiderGlyphsInTheOutlineColourBehindTheText()
+    {
+        var plain = Text("42");
+        var outlined = Text("42");
+        outlined.OutlineWidth = 0.05f;
+        outlined.OutlineColor = Color.Black;
+        outlined.Color = Color.Yellow;
+
+        var mesh = outlined.Mesh;
+        Assert.Equal(2 * plain.Mesh.Vertices.Length, mesh.Vertices.Length);
+        Assert.Equal(plain.Mesh.Vertices.Length, mesh.Colors.Count(c => c == Color.Black));
+        Assert.Equal(plain.Mesh.Vertices.Length, mesh.Colors.Count(c => c == Color.Yellow));
+        Assert.True(mesh.Bounds.Size.X > plain.Mesh.Bounds.Size.X + 0.09f);
+    }
+
+    [Fact]
+    public void ColourChangeRewritesColoursInPlace()
+    {
+        var text = Text("100");
+        var mesh = text.Mesh;
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        var version = mesh.Version;
+
+        text.Color = Color.White.WithAlpha(0.5f);
+
+        Assert.Same(mesh, text.Mesh);
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.Same(colors, mesh.Colors);
+        Assert.True(mesh.Version > version);
+        Assert.All(mesh.Colors, c => Assert.Equal(0.5f, c.A));
+    }
+
+    [Fact]
+    public void RebuildingTheSameShapeReusesTheMeshArrays()
+    {
+        var text = Text("-12");
+        var vertices = text.Mesh.Vertices;
+        text.Text = "-21";
+
+        Assert.Same(vertices, text.Mesh.Vertices);
+    }
+
+    [Fact]
+    public void BillboardTextTurnsToTheCameraEachFrame()
+    {
+        var engine = new GameEngine(new EngineOptions { DataFolder = _folder, ContentFolder = _folder, Seed = 1 });
+        var camera = engine.Scene.CreateObject("Camera");
+        camera.AddComponent<Camera>();
+        camera.Transform.Rotation = Maths.Rotation.Euler(20f, 35f, 0f);
+        var text = engine.Scene.CreateObject("Text").AddComponent<TextMesh3D>();
+        text.Text = "5";
+        text.Billboard = true;
+
+        new HeadlessHost(engine).StepFrame();
+
+        Assert.True(MathF.Abs(Quaternion.Dot(camera.Transform.Rotation, text.Transform.Rotation)) > 0.9999f);
+    }
+
+    private static TextMesh3D Text(string value, float fontSize = 1f)
+    {
+        var text = new SceneObject("Text").AddComponent<TextMesh3D>();
+        text.Text = value;
+        text.FontSize = fontSize;
+        return text;
+    }
+}

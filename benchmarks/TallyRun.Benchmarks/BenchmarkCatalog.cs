@@ -6,5 +6,7 @@ internal static class BenchmarkCatalog
     public static IReadOnlyList<Benchmark> All { get; } =
     [
         new("empty-frames", EmptyFramesBenchmark.Run),
+        new("physics", PhysicsBenchmark.Run),
+        new("tween-frames", TweenFramesBenchmark.Run),
     ];
 }

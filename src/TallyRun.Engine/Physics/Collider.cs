@@ -1,13 +1,123 @@
 using System.Numerics;
+using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
 
 namespace TallyRun.Engine.Physics;
 
-/// <summary>A shape on a scene object that physics tests against others; triggers report contacts but do not block.</summary>
+/// <summary>
+/// A shape on a scene object that physics tests against others; triggers report contacts but do not block.
+/// The collider joins its engine's physics world while it is enabled and its object is active.
+/// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+    private int _shapeVersion;
+    private int _builtTransformVersion = -1;
+    private int _builtShapeVersion = -1;
+    private ColliderShape _shape;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>World-space box around the shape, following the object's position, rotation and scale.</summary>
+    public Bounds Bounds => WorldShape.Bounds;
+
+    /// <summary>The physics body that moves this collider: the nearest one on this object or above it, if any.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>The shape in world space, rebuilt when the transform or a shape value changed.</summary>
+    internal ColliderShape WorldShape
+    {
+        get
+        {
+            RefreshWorldShape();
+            return _shape;
+        }
+    }
+
+    /// <summary>Number given by the world at first registration; orders the two colliders of a contact pair.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>Index in the world's list of registered colliders, or -1 while not registered.</summary>
+    internal int WorldSlot { get; set; } = -1;
+
+    /// <summary>Index in the world's list of colliders carried by bodies, or -1 when static or unregistered.</summary>
+    internal int MovingSlot { get; set; } = -1;
+
+    /// <summary>First and last broad-phase cell this collider is filed in, when it is static.</summary>
+    internal int CellMin { get; set; }
+
+    internal int CellMax { get; set; }
+
+    internal bool InGrid { get; set; }
+
+    /// <summary>The last broad-phase query that returned this collider, so one query never returns it twice.</summary>
+    internal int QueryStamp { get; set; }
+
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>Transform version at which the world last looked for this collider's body.</summary>
+    internal int AttachmentCheckVersion { get; set; } = -1;
+
+    /// <summary>Points that stand for the shape when it rests on or hits another: box corners, hull vertices.</summary>
+    internal virtual ReadOnlySpan<Vector3> ContactPoints => ReadOnlySpan<Vector3>.Empty;
+
+    /// <summary>Rebuilds the world shape if it is stale; true when it was rebuilt.</summary>
+    internal bool RefreshWorldShape()
+    {
+        var transformVersion = Transform.Version;
+        var shapeVersion = ShapeVersion;
+        if (transformVersion == _builtTransformVersion && shapeVersion == _builtShapeVersion)
+        {
+            return false;
+        }
+
+        var localToWorld = Transform.LocalToWorldMatrix;
+        _shape = BuildWorldShape(localToWorld);
+        OnWorldShapeBuilt(_shape, localToWorld);
+        _builtTransformVersion = transformVersion;
+        _builtShapeVersion = shapeVersion;
+        return true;
+    }
+
+    /// <summary>Changes whenever a value that shapes the collider changes; subclasses add their own sources.</summary>
+    protected virtual int ShapeVersion => _shapeVersion;
+
+    /// <summary>Places the shape in the world for the object's current transform.</summary>
+    private protected abstract ColliderShape BuildWorldShape(in Matrix4x4 localToWorld);
+
+    /// <summary>Lets a subclass place its contact points once the world shape was rebuilt.</summary>
+    private protected virtual void OnWorldShapeBuilt(in ColliderShape shape, in Matrix4x4 localToWorld)
+    {
+    }
+
+    protected void MarkShapeChanged() => _shapeVersion++;
+
+    protected internal override void OnEnable() => RequiredEngine.Physics.Register(this);
+
+    protected internal override void OnDisable() => World?.Unregister(this);
+
+    protected internal override void OnCopied()
+    {
+        AttachedRigidbody = null;
+        World = null;
+        Id = 0;
+        WorldSlot = -1;
+        MovingSlot = -1;
+        InGrid = false;
+        QueryStamp = 0;
+        AttachmentCheckVersion = -1;
+        _builtTransformVersion = -1;
+        _builtShapeVersion = -1;
+    }
 }

@@ -45,7 +45,8 @@ public sealed class ResourceStoreTests : IDisposable
         var missing = test.Engine.Resources.LoadAsync<Blob>("MasterData/None");
         Assert.False(request.IsDone);
 
-        Assert.True(test.Host.RunUntil(() => request.IsDone && missing.IsDone, 600));
+        // The file is read on a worker thread; give the pool real time to run it while the frames go on.
+        Assert.True(test.Host.RunUntil(() => BothDone(request.IsDone && missing.IsDone), 5000));
 
         Assert.Equal(5, request.Asset!.Length);
         Assert.Null(missing.Asset);
@@ -53,6 +54,16 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     public void Dispose() => _content.Delete(true);
+
+    private static bool BothDone(bool done)
+    {
+        if (!done)
+        {
+            Thread.Sleep(1);
+        }
+
+        return done;
+    }
 
     private sealed record Blob(string Path, int Length);
 }

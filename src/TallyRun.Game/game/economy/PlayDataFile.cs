@@ -1,0 +1,77 @@
+using System.Text.Json;
+using TallyRun.Engine;
+using TallyRun.Engine.Diagnostics;
+using TallyRun.Engine.Storage;
+using Veltrik;
+
+/// <summary>
+/// The save file of one engine: reads and writes <see cref="PlayData"/> in the scrambled byte format and logs
+/// every failure instead of throwing it, so a damaged file or a full disk never stops the game.
+/// </summary>
+internal sealed class PlayDataFile
+{
+    // Salts come from their own stream, seeded from the engine's seed, so saving never shifts the game's draws.
+    private const int SaltStreamSeedMix = 0x5A17;
+
+    private readonly Log _log;
+    private readonly Random _saltSource;
+    private readonly Action<string, byte[]> _replaceFile;
+
+    /// <param name="replaceFile">Writes the whole content of a file so that a failure leaves the old file whole.</param>
+    public PlayDataFile(string path, Log log, Random saltSource, Action<string, byte[]> replaceFile)
+    {
+        Path = path;
+        _log = log;
+        _saltSource = saltSource;
+        _replaceFile = replaceFile;
+    }
+
+    public string Path { get; }
+
+    public static PlayDataFile For(GameEngine engine) => new(
+        SaveDataPathUtil.MakeFullPath(engine, SaveFileSettings.FileName),
+        engine.Log,
+        new Random(engine.Seed ^ SaltStreamSeedMix),
+        (path, content) => AtomicFile.WriteAllBytes(path, content));
+
+    /// <summary>The stored record, or null (with the reason logged) when there is no file or it cannot be read.</summary>
+    public PlayData? Read()
+    {
+        if (!File.Exists(Path))
+        {
+            return null;
+        }
+
+        try
+        {
+            var text = PlayDataScrambler.Unscramble(File.ReadAllBytes(Path));
+            return JsonSerializer.Deserialize(text, PlayDataJsonContext.Default.PlayData)
+                ?? throw new InvalidDataException("the stored text is the JSON null, not a record");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        {
+            _log.Exception(new InvalidDataException(
+                $"Save file {Path} could not be read and was ignored; starting a new record ({exception.GetType().Name}: {exception.Message})",
+                exception));
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the file with <paramref name="data"/> under a fresh salt; a failure is logged and the old file stays.</summary>
+    public void Write(PlayData data)
+    {
+        try
+        {
+            var salt = _saltSource.Next(int.MinValue, int.MaxValue);
+            _replaceFile(Path, PlayDataScrambler.Scramble(ToJson(data), salt));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Exception(new IOException(
+                $"Save file {Path} could not be written; the previous save is kept ({exception.GetType().Name}: {exception.Message})",
+                exception));
+        }
+    }
+
+    public static string ToJson(PlayData data) => JsonSerializer.Serialize(data, PlayDataJsonContext.Default.PlayData);
+}

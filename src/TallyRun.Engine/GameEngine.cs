@@ -43,6 +43,7 @@ public sealed class GameEngine
         Scene = new GameScene(this);
         Preferences = new Preferences(options.DataFolder, Log);
         Resources = new ResourceStore(options.ContentFolder, Log);
+        Resources.RegisterLoader(UI.Sprite.FromPng);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(Clock, Log);
         Audio = new AudioSystem(Log);

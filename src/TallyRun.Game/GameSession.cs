@@ -1,5 +1,7 @@
 using TallyRun.Engine;
+using TallyRun.Engine.Content;
 using TallyRun.Game.Scene;
+using TallyRun.Game.Tools;
 
 namespace TallyRun.Game;
 
@@ -9,25 +11,53 @@ namespace TallyRun.Game;
 /// </summary>
 public sealed class GameSession
 {
+    private readonly LevelReportWriter? _report;
+
     private GameSession(GameEngine engine, LaunchOptions options)
     {
         Engine = engine;
         Options = options;
+        _report = options.ReportPath is null ? null : new LevelReportWriter(options.ReportPath);
     }
 
     public GameEngine Engine { get; }
 
     public LaunchOptions Options { get; }
 
+    /// <summary>Level results so far: completions and failures.</summary>
+    public int LevelResults { get; private set; }
+
     /// <summary>True once the session has produced the level results it was asked for.</summary>
-    public bool IsFinished => false;
+    public bool IsFinished => Options.LevelLimit is { } limit && LevelResults >= limit;
 
     public static GameSession Start(GameEngine engine, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
-        DemoSceneBuilder.Build(engine);
+        LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
+        StartNumberLevelData.Initialize();
+        IncomeLevelData.Initialize();
+        if (options.Showcase)
+        {
+            ShowcaseSceneBuilder.Build(engine);
+            return session;
+        }
+
+        var manager = MainSceneBuilder.Build(engine);
+        manager.LevelEnded += session.OnLevelEnded;
+        if (options.Autoplay)
+        {
+            manager.SceneObject.AddComponent<AutoPlayer>();
+        }
+
         return session;
+    }
+
+    private void OnLevelEnded(LevelResult result)
+    {
+        LevelResults++;
+        _report?.Append(result);
+        Engine.Log.Info($"Level {result.Level + 1} {(result.Completed ? "completed" : "failed")}: number {result.Number}, payout {result.Payout}, coins {result.Coins}, {result.Seconds:F1} s");
     }
 }

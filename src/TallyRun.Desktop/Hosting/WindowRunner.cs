@@ -2,6 +2,7 @@ using Raylib_cs;
 using TallyRun.Desktop.CommandLine;
 using TallyRun.Desktop.Input;
 using TallyRun.Desktop.Rendering;
+using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
 using TallyRun.Game;
 
@@ -30,8 +31,9 @@ internal static class WindowRunner
         // GPU resources must go before the window that owns their context.
         using (var viewport = new GameViewport())
         using (var renderer = new SceneRenderer(engine))
+        using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         {
-            result = Loop(engine, session, viewport, renderer, options);
+            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options);
         }
 
         engine.Shutdown();
@@ -39,7 +41,7 @@ internal static class WindowRunner
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, SceneRenderer renderer, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
     {
         var focus = new FocusWatcher();
         var frames = 0;
@@ -56,26 +58,18 @@ internal static class WindowRunner
             }
 
             focus.Apply(engine, Raylib.IsWindowFocused());
-            RaylibInputReader.Read(engine.Input, viewport);
+            // The built-in player owns the pointer during an autoplay run.
+            if (!options.Autoplay)
+            {
+                RaylibInputReader.Read(engine.Input, viewport);
+            }
+
             engine.Tick(Raylib.GetFrameTime());
-            DrawFrame(engine, viewport, renderer);
+            drawer.Draw(engine, viewport);
             frames++;
         }
 
         return SaveScreenshot(engine, viewport, options.ScreenshotPath);
-    }
-
-    private static void DrawFrame(GameEngine engine, GameViewport viewport, SceneRenderer renderer)
-    {
-        Raylib.BeginTextureMode(viewport.Target);
-        Raylib.ClearBackground(Color.Black);
-        renderer.Draw(engine, viewport.Width, viewport.Height);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        viewport.DrawToWindow();
-        Raylib.EndDrawing();
     }
 
     private static int SaveScreenshot(GameEngine engine, GameViewport viewport, string? path)

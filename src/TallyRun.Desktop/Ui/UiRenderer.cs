@@ -1,0 +1,106 @@
+using Raylib_cs;
+using TallyRun.Engine.App;
+using TallyRun.Engine.Content;
+using TallyRun.Engine.Diagnostics;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.UI;
+using Image = TallyRun.Engine.UI.Image;
+
+namespace TallyRun.Desktop.Ui;
+
+/// <summary>
+/// Draws every active root canvas of a scene over the current render target, in ascending sort order, each in
+/// tree order (later siblings on top), in the target's pixels.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    /// <summary>The resource path of the UI font.</summary>
+    public const string FontPath = "Fonts/DejaVuSans-Bold";
+
+    private readonly UiFont _font;
+    private readonly UiTextureCache _textures;
+    private readonly UiImageDrawer _images;
+    private readonly UiTextDrawer _labels;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<CanvasElement> _elements = [];
+
+    private UiRenderer(ResourceStore resources, Log log)
+    {
+        _font = UiFont.Load(resources.FindFile(FontPath) ?? FontPath, log);
+        _textures = new UiTextureCache(resources, log);
+        _images = new UiImageDrawer(_textures);
+        _labels = new UiTextDrawer(_font);
+    }
+
+    /// <summary>Loads the font; sprites load on first use. Needs an open window.</summary>
+    public static UiRenderer Load(ResourceStore resources, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(log);
+        return new UiRenderer(resources, log);
+    }
+
+    /// <summary>Draws the scene's canvases; call after the 3D pass, inside the render target the screen describes.</summary>
+    public void Draw(GameScene scene, ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(screen);
+        CollectRootCanvases(scene);
+        foreach (var canvas in _canvases)
+        {
+            _elements.Clear();
+            canvas.CollectElements(screen.Size, _elements);
+            foreach (var element in _elements)
+            {
+                DrawElement(element, screen.Height);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _font.Dispose();
+    }
+
+    private void CollectRootCanvases(GameScene scene)
+    {
+        Canvas.FindRootCanvases(scene, _canvases);
+
+        // Insertion sort keeps canvases of equal order in scene order, which List.Sort would not promise.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var current = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > current.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+
+            _canvases[j + 1] = current;
+        }
+    }
+
+    private void DrawElement(CanvasElement element, float targetHeight)
+    {
+        var graphic = element.Graphic;
+        var drawColor = graphic.DrawColor;
+        if (element.Alpha <= 0f || drawColor.A <= 0f)
+        {
+            return;
+        }
+
+        var placement = UiPlacement.Of(element.Frame, targetHeight);
+        var color = UiColors.ToRaylib(drawColor, element.Alpha);
+        switch (graphic)
+        {
+            case Image image:
+                _images.Draw(image, placement, color);
+                break;
+            case TextLabel label:
+                _labels.Draw(label, placement, color, element.Alpha);
+                break;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using TallyRun.Engine.UI;
+using RaylibColor = Raylib_cs.Color;
+
+namespace TallyRun.Desktop.Ui;
+
+/// <summary>Draws text labels line by line inside their rectangle, with the label's alignment, outline and weight.</summary>
+internal sealed unsafe class UiTextDrawer
+{
+    // Eight directions around each glyph make an outline that looks even at the small widths labels use.
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
+    ];
+
+    private readonly UiFont _font;
+    private readonly UiTextCache _texts = new();
+
+    public UiTextDrawer(UiFont font)
+    {
+        _font = font;
+    }
+
+    public void Draw(TextLabel label, UiPlacement placement, RaylibColor color, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Value))
+        {
+            return;
+        }
+
+        var lines = _texts.Get(label.Value, out var isNew);
+        if (isNew)
+        {
+            _font.EnsureCharacters(label.Value);
+        }
+
+        var size = label.FontSize * placement.PixelsPerUnit;
+        var outline = label.OutlineWidth * placement.PixelsPerUnit;
+        var outlineColor = UiColors.ToRaylib(label.OutlineColor, alpha);
+        var top = FirstLineTop(label.Alignment, placement, size * lines.Lines.Length);
+        for (var i = 0; i < lines.Lines.Length; i++)
+        {
+            fixed (byte* text = lines.Lines[i])
+            {
+                var line = (sbyte*)text;
+                var width = Raylib.MeasureTextEx(_font.Font, line, size, 0f).X;
+                var offset = new Vector2(LineLeft(label.Alignment, placement, width), top + (i * size));
+                if (outline > 0f)
+                {
+                    foreach (var direction in OutlineDirections)
+                    {
+                        DrawLine(line, placement, offset + (direction * outline), size, outlineColor, label.Bold);
+                    }
+                }
+
+                DrawLine(line, placement, offset, size, color, label.Bold);
+            }
+        }
+    }
+
+    private void DrawLine(sbyte* line, UiPlacement placement, Vector2 offset, float size, RaylibColor color, bool bold)
+    {
+        // Raylib's "Pro" call puts the origin at the position and turns about it, so the offset from the pivot is a negative origin.
+        Raylib.DrawTextPro(_font.Font, line, placement.Pivot, -offset, placement.RotationDegrees, size, 0f, color);
+        if (bold)
+        {
+            var heavier = new Vector2(MathF.Max(1f, size / 24f), 0f);
+            Raylib.DrawTextPro(_font.Font, line, placement.Pivot, -(offset + heavier), placement.RotationDegrees, size, 0f, color);
+        }
+    }
+
+    private static float LineLeft(TextAnchor alignment, UiPlacement placement, float lineWidth) => alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => placement.Left,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => placement.Left + placement.Width - lineWidth,
+        _ => placement.Left + ((placement.Width - lineWidth) / 2f),
+    };
+
+    private static float FirstLineTop(TextAnchor alignment, UiPlacement placement, float blockHeight) => alignment switch
+    {
+        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => placement.Top,
+        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => placement.Top + placement.Height - blockHeight,
+        _ => placement.Top + ((placement.Height - blockHeight) / 2f),
+    };
+}

@@ -1,0 +1,42 @@
+using System.Text.Json.Serialization;
+using TallyRun.Engine.Content;
+using TallyRun.Engine.Scene;
+
+/// <summary>A data asset listing level templates in play order; indexes past the end play it again from the start.</summary>
+public abstract class LevelTemplateTable<TEntry>
+    where TEntry : LevelTemplateEntry
+{
+    [JsonInclude]
+    [JsonPropertyName("_levelMetaDataList")]
+    protected TEntry[]? _levelMetaDataList = [];
+
+    public IReadOnlyList<TEntry> LevelMetaDataList => _levelMetaDataList ?? [];
+
+    public int GetLoopCount(int levelIndex) => LevelIndexing.LoopCount(levelIndex, LevelMetaDataList.Count);
+
+    public int GetActualLevelIndex(int levelIndex) => LevelIndexing.Wrap(levelIndex, LevelMetaDataList.Count);
+
+    /// <summary>Reads the table of this kind at a resource path, or gives null after a file-not-found error carrying it.</summary>
+    protected static TTable? LoadTable<TTable>(ResourceStore resources, string path)
+        where TTable : class
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        return resources.LoadJson<TTable>(path);
+    }
+
+    /// <summary>Creates the template of the entry at the wrapped index under the parent, or logs why it cannot and gives null.</summary>
+    protected T? InstantiateEntry<T>(int entryIndex, Transform parentTransform)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(parentTransform);
+        if (LevelMetaDataList.Count == 0)
+        {
+            parentTransform.SceneObject.Scene?.Engine.Log.Error(
+                $"{GetType().Name} has no entries, so no {typeof(T).Name} can be created for index {entryIndex}.");
+            return null;
+        }
+
+        var entry = LevelMetaDataList[GetActualLevelIndex(entryIndex)];
+        return LevelTemplateInstantiator.Instantiate<T>(entry.loadPath, parentTransform);
+    }
+}

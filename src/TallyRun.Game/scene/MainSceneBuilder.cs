@@ -1,0 +1,119 @@
+using System.Numerics;
+using Orvane.PrototyperCasual;
+using TallyRun.Engine;
+using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.UI;
+using TallyRun.Engine.UI.Events;
+
+namespace TallyRun.Game.Scene;
+
+/// <summary>
+/// Builds the game scene the way an editor would have saved it: the manager and its references, the camera,
+/// the sun, the level root, and the canvas with the touch surface, the level text and the result labels.
+/// </summary>
+public static class MainSceneBuilder
+{
+    private static readonly Color Ink = Color.FromHex("#2B2B40");
+
+    public static Manager Build(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var scene = engine.Scene;
+        var render = engine.Render;
+        render.SkyTopColor = Color.FromHex("#5FA8FF");
+        render.SkyBottomColor = Color.FromHex("#DDF0FF");
+        render.FogColor = Color.FromHex("#DDF0FF");
+        render.FogStart = 45f;
+        render.FogEnd = 110f;
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 9f, -9f);
+        cameraObject.Transform.Rotation = Rotation.Euler(35f, 0f, 0f);
+        cameraObject.AddComponent<Camera>().FieldOfView = 55f;
+        var cameraManager = cameraObject.AddComponent<CameraManager>();
+
+        var sun = scene.CreateObject("Directional Light");
+        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+
+        var levelRoot = scene.CreateObject("LevelRoot");
+        var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();
+        var canvas = BuildCanvas(scene, inputManager, out var levelText, out var completeLabel, out var failedRoot);
+        _ = canvas;
+
+        var managerObject = new SceneObject("Manager");
+        var manager = managerObject.AddComponent<Manager>();
+        manager._cameraManager = cameraManager;
+        manager._levelRoot = levelRoot.Transform;
+        manager._inputManager = inputManager;
+        manager._levelText = levelText;
+        manager._completeLabel = completeLabel.Transform;
+        manager._failedRoot = failedRoot;
+        scene.Add(managerObject);
+        return manager;
+    }
+
+    private static SceneObject BuildCanvas(GameScene scene, InputManager inputManager, out TextLabel levelText, out SceneObject completeLabel, out SceneObject failedRoot)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = 0f;
+        canvas.AddComponent<GraphicRaycaster>();
+        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
+
+        var touch = AddRect(scene, canvas, "MainButton");
+        touch.GetComponent<RectTransform>()!.Stretch();
+        touch.AddComponent<Image>().Color = Color.Clear;
+        touch.AddComponent<MainButton>()._manager = inputManager;
+
+        var level = AddRect(scene, canvas, "LevelText");
+        Anchor(level, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
+        levelText = AddLabel(level, "Level 1", 72, Color.White);
+
+        completeLabel = AddRect(scene, canvas, "CompleteLabel");
+        Anchor(completeLabel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 200f));
+        AddLabel(completeLabel, "Complete!", 130, Color.FromHex("#FFE066"));
+
+        failedRoot = AddRect(scene, canvas, "FailedBanner");
+        Anchor(failedRoot, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1080f, 260f));
+        var banner = failedRoot.AddComponent<Image>();
+        banner.Color = Color.FromHex("#E84855").WithAlpha(0.92f);
+        banner.RaycastTarget = false;
+        var failedText = AddRect(scene, failedRoot, "FailedText");
+        failedText.GetComponent<RectTransform>()!.Stretch();
+        AddLabel(failedText, "Failed", 120, Color.White);
+        return canvas;
+    }
+
+    private static SceneObject AddRect(GameScene scene, SceneObject parent, string name)
+    {
+        var child = scene.CreateObject(name, parent.Transform);
+        child.AddComponent<RectTransform>();
+        return child;
+    }
+
+    private static void Anchor(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = target.GetComponent<RectTransform>()!;
+        rect.SetAnchors(anchor, anchor);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    private static TextLabel AddLabel(SceneObject target, string text, int size, Color color)
+    {
+        var label = target.AddComponent<TextLabel>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = true;
+        label.OutlineColor = Ink;
+        label.OutlineWidth = 4f;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -47,6 +47,7 @@ public sealed class GameEngine
         Physics = new PhysicsWorld(this);
         Tweens = new TweenManager(Clock, Log);
         Audio = new AudioSystem(Log);
+        Audio.RegisterClipLoader(Resources);
     }
 
     public string DataFolder { get; }

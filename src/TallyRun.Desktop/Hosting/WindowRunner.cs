@@ -25,6 +25,11 @@ internal static class WindowRunner
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         var engine = EngineFactory.CreateEngine(options);
+        if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
+        {
+            engine.Audio.UseBackend(audio);
+        }
+
         var session = EngineFactory.StartSession(engine, options);
         int result;
 

@@ -37,6 +37,7 @@ public static class MainSceneBuilder
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
 
+        scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");
         var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();
         var canvas = BuildCanvas(scene, inputManager, out var levelText, out var completeLabel, out var failedRoot);

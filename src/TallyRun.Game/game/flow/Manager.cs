@@ -131,6 +131,12 @@ public sealed class Manager : Component
         var engine = RequiredEngine;
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
+        if (Veltrik.SoundManager.Instance is { } sound)
+        {
+            sound.muted = engine.Preferences.GetInt(_prefsKeySound, 1) == 0;
+        }
+
+        StartBGM();
         playData = PlayData.Load(engine, ABTestParameters.DataVersion);
         if (!StartNumberLevelData.Load(engine, playData.dataVersion) || !IncomeLevelData.Load(engine, playData.dataVersion))
         {
@@ -158,6 +164,9 @@ public sealed class Manager : Component
             }
         }
     }
+
+    private static void StartBGM() =>
+        Veltrik.SoundManager.Instance?.PlayBgm("Sounds/bgm_2_birds", 0f, true, 0.5f, 0f, 0f, true);
 
     private bool Advance(State from, State to)
     {
@@ -222,6 +231,7 @@ public sealed class Manager : Component
         }
 
         yield return new TallyRun.Engine.Routines.WaitForSeconds(1f);
+        Veltrik.SoundManager.Instance?.PlaySe("Sounds/level_complete", 0f, false, true);
         var record = playData!;
         var number = _currentLevel!.Player.CurrentNumber;
         var payout = Payout(_incomeLevelData?.multiplier ?? 1f, number);

@@ -1,0 +1,42 @@
+namespace TallyRun.SoundGenerator;
+
+/// <summary>Writes every sound of <see cref="SoundCatalog"/> as a WAVE file under the content folder.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var contentFolder = args.Length > 0 ? args[0] : FindContentFolder();
+        if (contentFolder is null)
+        {
+            Console.Error.WriteLine("SoundGenerator: no content folder given and no TallyRun.sln found above " + Environment.CurrentDirectory);
+            return 2;
+        }
+
+        long total = 0;
+        foreach (var entry in SoundCatalog.Entries)
+        {
+            var bytes = entry.Encode();
+            var file = Path.Combine(contentFolder, entry.RelativeFile);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+            total += bytes.Length;
+            Console.WriteLine($"{entry.RelativeFile}: {bytes.Length:N0} bytes");
+        }
+
+        Console.WriteLine($"{SoundCatalog.Entries.Count} sounds, {total:N0} bytes in {contentFolder}");
+        return 0;
+    }
+
+    private static string? FindContentFolder()
+    {
+        for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "TallyRun.sln")))
+            {
+                return Path.Combine(folder.FullName, "content");
+            }
+        }
+
+        return null;
+    }
+}

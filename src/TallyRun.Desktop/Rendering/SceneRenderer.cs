@@ -162,20 +162,23 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var model = SpaceConversion.ToRenderMatrix(world);
-        _shader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
-        Raylib.DrawMesh(gpu[subMesh], _material, model);
         if (material.OutlineWidth > 0f)
         {
             DrawOutline(gpu[subMesh], material, model);
         }
+
+        _shader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
+        Raylib.DrawMesh(gpu[subMesh], _material, model);
     }
 
     private void DrawOutline(Raylib_cs.Mesh gpu, Material material, Matrix4x4 model)
     {
-        // The hull is pushed out along the normals and only its inside is drawn, so it shows as a rim behind the mesh.
-        Rlgl.SetCullFace(0);
+        // The hull is pushed out along the normals and drawn first without writing depth, so the mesh drawn
+        // next covers all of it but the rim around its silhouette.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         _shader.SetSurface(SpaceConversion.Rgba(material.OutlineColor), Vector3.Zero, true, material.OutlineWidth);
         Raylib.DrawMesh(gpu, _material, model);
-        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
     }
 }

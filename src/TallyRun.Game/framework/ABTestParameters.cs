@@ -4,7 +4,33 @@
 /// </summary>
 public static class ABTestParameters
 {
+    /// <summary>How the goal looks and plays.</summary>
+    public enum GoalPattern
+    {
+        Default = 0,
+        Gold = 1,
+        Rainbow = 2,
+        Movable = 3,
+        MovableBoss = 4,
+        MovableBossFx = 5,
+    }
+
+    /// <summary>How much of the result sequence is shown.</summary>
+    public enum SimpleResult
+    {
+        Off = 0,
+        OnlyShowOver1000 = 1,
+        HideWhenLoading = 2,
+        SkipUiAnimation = 3,
+    }
+
     public static string LevelTableName => "Money_brel";
+
+    /// <summary>The goal's pattern: its panel set, the runner's speed rule and steering there, the camera framing.</summary>
+    public static GoalPattern GoalBossNumber { get; internal set; } = GoalPattern.Rainbow;
+
+    /// <summary>How much of the result sequence is shown; the runner reads it for its completion timing.</summary>
+    public static SimpleResult SimpleResultType { get; internal set; } = SimpleResult.OnlyShowOver1000;
 
     public static string AdditionalLevelTableName => "Default";
 

@@ -235,8 +235,8 @@ public sealed class Manager : Component
         var record = playData!;
         var number = _currentLevel!.Player.CurrentNumber;
         var payout = Payout(_incomeLevelData?.multiplier ?? 1f, number);
-        record.money = AddNoOverflow(record.money, payout);
-        record.totalIncome = AddNoOverflow(record.totalIncome, payout);
+        record.money = NumberUtil.AddNoOverflow(record.money, payout);
+        record.totalIncome = NumberUtil.AddNoOverflow(record.totalIncome, payout);
         ReportLevelEnd(completed: true, number, payout);
         yield return new TallyRun.Engine.Routines.WaitForSeconds(1f);
         record.Save();
@@ -260,8 +260,6 @@ public sealed class Manager : Component
 
         StartRoutine(Prepare(false));
     }
-
-    private static int AddNoOverflow(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     private void LevelIndexIncrement(int increment)
     {

@@ -45,6 +45,9 @@ public static class MainSceneBuilder
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
+        manager._systemService = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
+        BuildPreferenceWindow(scene, canvas, manager);
+        managerObject.AddComponent<PreferenceWindowKey>()._manager = manager;
         manager._cameraManager = cameraManager;
         manager._levelRoot = levelRoot.Transform;
         manager._inputManager = inputManager;
@@ -88,6 +91,45 @@ public static class MainSceneBuilder
         failedText.GetComponent<RectTransform>()!.Stretch();
         AddLabel(failedText, "Failed", 120, Color.White);
         return canvas;
+    }
+
+    private static void BuildPreferenceWindow(GameScene scene, SceneObject canvas, Manager manager)
+    {
+        var window = AddRect(scene, canvas, "PreferenceWindow");
+        window.GetComponent<RectTransform>()!.Stretch();
+        var dim = window.AddComponent<Image>();
+        dim.Color = Color.Black.WithAlpha(0.55f);
+        manager._preferenceWindow = window.AddComponent<CanvasGroup>();
+
+        var panel = AddRect(scene, window, "Panel");
+        Anchor(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 760f));
+        var background = panel.AddComponent<Image>();
+        background.Shape = UiShape.RoundedRectangle;
+        background.CornerRadius = 48f;
+        background.Color = Color.FromHex("#FFF8EC");
+
+        var title = AddRect(scene, panel, "Title");
+        Anchor(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f));
+        AddLabel(title, "Settings", 84, Color.FromHex("#FFB020"));
+
+        manager._preferenceWindowSoundImage = AddSwitch(scene, panel, "SoundSwitch", 60f, manager.ToggleSound);
+        manager._preferenceWindowVibrationImage = AddSwitch(scene, panel, "VibrationSwitch", -120f, manager.ToggleVibration);
+        AddSwitch(scene, panel, "CloseButton", -290f, manager.ClosePreferenceWindow).Value = "Close";
+        window.SetActive(false);
+    }
+
+    private static TextLabel AddSwitch(GameScene scene, SceneObject panel, string name, float y, Action onClick)
+    {
+        var switchObject = AddRect(scene, panel, name);
+        Anchor(switchObject, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(620f, 140f));
+        var face = switchObject.AddComponent<Image>();
+        face.Shape = UiShape.RoundedRectangle;
+        face.CornerRadius = 36f;
+        face.Color = Color.FromHex("#3D8BFF");
+        switchObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        var label = AddRect(scene, switchObject, "Label");
+        label.GetComponent<RectTransform>()!.Stretch();
+        return AddLabel(label, name, 60, Color.White);
     }
 
     private static SceneObject AddRect(GameScene scene, SceneObject parent, string name)

@@ -1,6 +1,6 @@
 namespace TallyRun.Game.Tests.Sound;
 
-[Collection(SoundManagerCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class MusicTests
 {
     private const double Frame = SoundRig.Frame;

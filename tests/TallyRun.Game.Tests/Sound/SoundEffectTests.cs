@@ -2,7 +2,7 @@ using Veltrik;
 
 namespace TallyRun.Game.Tests.Sound;
 
-[Collection(SoundManagerCollection.Name)]
+[Collection(GameStaticsCollection.Name)]
 public sealed class SoundEffectTests
 {
     [Fact]

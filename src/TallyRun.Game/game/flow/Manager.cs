@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using TallyRun.Engine.Scene;
-using TallyRun.Engine.Tweens;
 using TallyRun.Engine.UI;
 using TallyRun.Game.Tools;
 using Veltrik.HyperCasual;
@@ -10,20 +8,23 @@ using Veltrik.HyperCasual;
 /// <summary>
 /// The root of the game scene and owner of the level cycle: prepares the stored level, lets the first touch
 /// start it, and after a completion pays the goal's coins and moves on, or after a failure tries the same
-/// level again a little slower.
+/// level again a little slower. The result sequences, the upgrade purchases and the settings window are in
+/// the other parts of this class.
 /// </summary>
-public sealed class Manager : Component
+public sealed partial class Manager : Component
 {
     public const string WrongStateMessage = "stateが不正です";
 
     private const string _prefsKeyLevelIndex = "TR_LevelIndex";
     private const string _prefsKeySound = "TR_Sound";
+    private const float _interstitialInterval = 30f;
     private const float _slowDownRate = 0.9f;
     private const float _slowestSpeed = 0.7f;
 
     public Transform? _completeLabel;
     public SceneObject? _failedRoot;
     public CameraManager? _cameraManager;
+    public SystemService? _systemService;
     public Transform? _levelRoot;
     public InputManager? _inputManager;
     public TextLabel? _levelText;
@@ -34,6 +35,7 @@ public sealed class Manager : Component
     private int _currentLevelFailCount;
     private StartNumberLevelData? _startNumberLevelData;
     private IncomeLevelData? _incomeLevelData;
+    private float _interstitialTimer;
     private State _state = State.PreGame;
     private double _levelStartTime;
     private int _levelStartFrame;
@@ -55,21 +57,14 @@ public sealed class Manager : Component
 
     public Level? CurrentLevel => _currentLevel;
 
-    /// <summary>The vibration service handed to each level; a device without one takes the silent one.</summary>
-    public IVibrator Vibrator { get; set; } = new NoVibrator();
+    private SystemService Service => _systemService
+        ?? throw new InvalidOperationException("The manager has no system service (_systemService is not set in the scene).");
 
     /// <summary>The runner's speed factor after a number of failures of the same level: 0.9 per failure, never below 0.7.</summary>
     public static float SpeedMultiplier(int failCount) => MathF.Max(MathF.Pow(_slowDownRate, failCount), _slowestSpeed);
 
     /// <summary>Every second pass through the level table plays mirrored.</summary>
     public static bool IsMirrored(int levelIndex, int tableCount) => tableCount > 0 && (levelIndex / tableCount) % 2 == 1;
-
-    /// <summary>The coins a completion pays: the income multiplier times the number, rounded up, within the 32-bit range.</summary>
-    public static int Payout(float multiplier, int number)
-    {
-        var payout = MathF.Ceiling(multiplier * number);
-        return payout >= int.MaxValue ? int.MaxValue : (int)payout;
-    }
 
     /// <summary>The first touch of a prepared level starts the game.</summary>
     public void GameStart()
@@ -106,24 +101,14 @@ public sealed class Manager : Component
     {
         var engine = RequiredEngine;
         engine.Clock.TargetFrameRate = 60;
-        var levelTableName = ABTestParameters.LevelTableName;
-        _levelTable = LevelTable.Load(engine.Resources, levelTableName);
-        if (_levelTable is null)
+        _systemService?.ManualStart();
+        if (_systemService is not null)
         {
-            levelTableName = "Money_brel";
-            _levelTable = LevelTable.Load(engine.Resources, levelTableName);
+            _systemService.AdsRemovedGetter = () => playData is { isAdsRemoved: true };
         }
 
-        engine.Log.Info("LevelTable: " + levelTableName);
-        var additionalName = ABTestParameters.AdditionalLevelTableName;
-        _additionalLevelTable = AdditionalLevelTable.Load(engine.Resources, additionalName);
-        if (_additionalLevelTable is null)
-        {
-            additionalName = "Default";
-            _additionalLevelTable = AdditionalLevelTable.Load(engine.Resources, additionalName);
-        }
-
-        engine.Log.Info("AdditionalLevelTable: " + additionalName);
+        _levelTable = LoadTable(ABTestParameters.LevelTableName, "Money_brel", "LevelTable: ", LevelTable.Load);
+        _additionalLevelTable = LoadTable(ABTestParameters.AdditionalLevelTableName, "Default", "AdditionalLevelTable: ", AdditionalLevelTable.Load);
     }
 
     protected override void Start()
@@ -131,12 +116,12 @@ public sealed class Manager : Component
         var engine = RequiredEngine;
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
+        var soundOn = engine.Preferences.GetInt(_prefsKeySound, 1) != 0;
         if (Veltrik.SoundManager.Instance is { } sound)
         {
-            sound.muted = engine.Preferences.GetInt(_prefsKeySound, 1) == 0;
+            sound.muted = !soundOn;
         }
 
-        StartBGM();
         playData = PlayData.Load(engine, ABTestParameters.DataVersion);
         if (!StartNumberLevelData.Load(engine, playData.dataVersion) || !IncomeLevelData.Load(engine, playData.dataVersion))
         {
@@ -147,26 +132,55 @@ public sealed class Manager : Component
 
         _startNumberLevelData = StartNumberLevelData.Get(playData.startNumberLevel);
         _incomeLevelData = IncomeLevelData.Get(playData.incomeLevel);
+        ShowSwitchIcons(soundOn, _systemService?.VibrationEnabled ?? false);
+        StartBGM();
+        _interstitialTimer = 0f;
         StartRoutine(Prepare(false));
+    }
+
+    protected override void Update()
+    {
+        var adsRemoved = playData is { isAdsRemoved: true };
+        if (!adsRemoved && !(_systemService?.AdPlaying ?? false))
+        {
+            _interstitialTimer += RequiredEngine.Clock.DeltaTime;
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (_state == State.Game)
+        if (_state != State.Game)
         {
-            if (paused)
-            {
-                _currentLevel?.OnPause();
-            }
-            else
-            {
-                _currentLevel?.OnResume();
-            }
+            return;
+        }
+
+        if (paused)
+        {
+            _currentLevel?.OnPause();
+        }
+        else
+        {
+            _currentLevel?.OnResume();
         }
     }
 
     private static void StartBGM() =>
         Veltrik.SoundManager.Instance?.PlayBgm("Sounds/bgm_2_birds", 0f, true, 0.5f, 0f, 0f, true);
+
+    private T? LoadTable<T>(string name, string fallback, string logPrefix, Func<TallyRun.Engine.Content.ResourceStore, string, T?> load)
+        where T : class
+    {
+        var resources = RequiredEngine.Resources;
+        var table = load(resources, name);
+        if (table is null && name != fallback)
+        {
+            name = fallback;
+            table = load(resources, name);
+        }
+
+        RequiredEngine.Log.Info(logPrefix + name);
+        return table;
+    }
 
     private bool Advance(State from, State to)
     {
@@ -197,19 +211,20 @@ public sealed class Manager : Component
         }
 
         var levelIndex = RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0);
-        _currentLevel = _levelTable.Instantiate(levelIndex, _levelRoot ?? Transform);
+        var parent = _levelRoot ?? Transform;
+        _currentLevel = _levelTable.Instantiate(levelIndex, parent);
         if (_currentLevel is null)
         {
             yield break;
         }
 
         var additional = _additionalLevelTable is not null && _additionalLevelTable.HasLevel(levelIndex)
-            ? _additionalLevelTable.Instantiate(levelIndex, _levelRoot ?? Transform)
+            ? _additionalLevelTable.Instantiate(levelIndex, parent)
             : null;
         _inputManager?.Init(_currentLevel);
         var mirror = IsMirrored(levelIndex, _levelTable.LevelMetaDataList.Count);
         var startNumber = _startNumberLevelData?.number ?? 2;
-        _currentLevel.Init(this, _cameraManager!, Vibrator, additional, SpeedMultiplier(_currentLevelFailCount), mirror, startNumber);
+        _currentLevel.Init(this, _cameraManager!, Service, additional, SpeedMultiplier(_currentLevelFailCount), mirror, startNumber);
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
         if (_levelText is not null)
@@ -217,45 +232,15 @@ public sealed class Manager : Component
             _levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", levelIndex + 1);
         }
 
+        Service.OnLevelStart(true);
         _state = State.Prepared;
     }
 
-    private IEnumerator CoGameOver()
+    private void NextLevel(bool increment)
     {
-        _currentLevelFailCount = 0;
-        if (_completeLabel is not null)
+        if (increment)
         {
-            _completeLabel.SceneObject.SetActive(true);
-            _completeLabel.LocalScale = Vector3.Zero;
-            yield return _completeLabel.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).WaitForCompletion();
-        }
-
-        yield return new TallyRun.Engine.Routines.WaitForSeconds(1f);
-        Veltrik.SoundManager.Instance?.PlaySe("Sounds/level_complete", 0f, false, true);
-        var record = playData!;
-        var number = _currentLevel!.Player.CurrentNumber;
-        var payout = Payout(_incomeLevelData?.multiplier ?? 1f, number);
-        record.money = NumberUtil.AddNoOverflow(record.money, payout);
-        record.totalIncome = NumberUtil.AddNoOverflow(record.totalIncome, payout);
-        ReportLevelEnd(completed: true, number, payout);
-        yield return new TallyRun.Engine.Routines.WaitForSeconds(1f);
-        record.Save();
-        LevelIndexIncrement(1);
-        StartRoutine(Prepare(false));
-    }
-
-    private IEnumerator CoFailed(float waitSeconds)
-    {
-        _currentLevelFailCount++;
-        ReportLevelEnd(completed: false, _currentLevel?.Player.CurrentNumber ?? 0, 0);
-        yield return new TallyRun.Engine.Routines.WaitForSeconds(waitSeconds);
-        if (_failedRoot is not null)
-        {
-            _failedRoot.SetActive(true);
-            _failedRoot.Transform.LocalScale = Vector3.Zero;
-            _failedRoot.Transform.TweenScale(1f, 0.35f);
-            yield return new TallyRun.Engine.Routines.WaitForSeconds(2f);
-            _failedRoot.SetActive(false);
+            LevelIndexIncrement(1);
         }
 
         StartRoutine(Prepare(false));
@@ -266,18 +251,5 @@ public sealed class Manager : Component
         var preferences = RequiredEngine.Preferences;
         preferences.SetInt(_prefsKeyLevelIndex, Math.Max(0, preferences.GetInt(_prefsKeyLevelIndex, 0) + increment));
         preferences.Flush();
-    }
-
-    private void ReportLevelEnd(bool completed, int number, int payout)
-    {
-        var clock = RequiredEngine.Clock;
-        LevelEnded?.Invoke(new LevelResult(
-            RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0),
-            completed,
-            number,
-            payout,
-            playData?.money ?? 0,
-            clock.FrameCount - _levelStartFrame,
-            clock.Time - _levelStartTime));
     }
 }

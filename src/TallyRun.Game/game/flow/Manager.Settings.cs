@@ -1,0 +1,107 @@
+using System.Collections;
+using TallyRun.Engine.UI;
+
+/// <summary>The settings window: a five-frame fade in and out that holds the game still, and the sound and vibration switches.</summary>
+public sealed partial class Manager
+{
+    private const int FadeFrames = 5;
+
+    public CanvasGroup? _preferenceWindow;
+    public TextLabel? _preferenceWindowSoundImage;
+    public TextLabel? _preferenceWindowVibrationImage;
+
+    private bool _preferencesWindowFading;
+
+    public bool IsPreferenceWindowOpen => _preferenceWindow is { } window && window.SceneObject.ActiveSelf;
+
+    public void OpenPreferenceWindow()
+    {
+        if (_preferencesWindowFading || _preferenceWindow is null)
+        {
+            return;
+        }
+
+        _currentLevel?.Player.OnPause();
+        RequiredEngine.Clock.TimeScale = 0f;
+        _preferenceWindow.Alpha = 0f;
+        _preferenceWindow.SceneObject.SetActive(true);
+        StartRoutine(FadePreferenceWindow(opening: true));
+    }
+
+    public void ClosePreferenceWindow()
+    {
+        if (_preferencesWindowFading || _preferenceWindow is null)
+        {
+            return;
+        }
+
+        _currentLevel?.Player.OnResume();
+        StartRoutine(FadePreferenceWindow(opening: false));
+    }
+
+    public void ToggleSound()
+    {
+        var sound = Veltrik.SoundManager.Instance;
+        var soundOn = sound is null ? RequiredEngine.Preferences.GetInt(_prefsKeySound, 1) == 0 : sound.muted;
+        if (sound is not null)
+        {
+            sound.muted = !soundOn;
+        }
+
+        RequiredEngine.Preferences.SetInt(_prefsKeySound, soundOn ? 1 : 0);
+        RequiredEngine.Preferences.Flush();
+        if (soundOn)
+        {
+            StartBGM();
+        }
+        else
+        {
+            sound?.StopAll(false);
+        }
+
+        ShowSwitchIcons(soundOn, Service.VibrationEnabled);
+    }
+
+    public void ToggleVibration()
+    {
+        var vibrationOn = !Service.VibrationEnabled;
+        Service.SetEnableVibration(vibrationOn);
+        if (vibrationOn)
+        {
+            Service.VibrateWeak();
+        }
+
+        ShowSwitchIcons(RequiredEngine.Preferences.GetInt(_prefsKeySound, 1) != 0, vibrationOn);
+    }
+
+    private void ShowSwitchIcons(bool soundOn, bool vibrationOn)
+    {
+        if (_preferenceWindowSoundImage is not null)
+        {
+            _preferenceWindowSoundImage.Value = soundOn ? "Sound: ON" : "Sound: OFF";
+        }
+
+        if (_preferenceWindowVibrationImage is not null)
+        {
+            _preferenceWindowVibrationImage.Value = vibrationOn ? "Vibration: ON" : "Vibration: OFF";
+        }
+    }
+
+    private IEnumerator FadePreferenceWindow(bool opening)
+    {
+        _preferencesWindowFading = true;
+        for (var step = 1; step <= FadeFrames; step++)
+        {
+            yield return null;
+            var shown = opening ? step : FadeFrames - step;
+            _preferenceWindow!.Alpha = (float)shown / FadeFrames;
+        }
+
+        _preferencesWindowFading = false;
+        if (!opening)
+        {
+            RequiredEngine.Clock.TimeScale = 1f;
+            _preferenceWindow!.SceneObject.SetActive(false);
+        }
+    }
+}

@@ -128,10 +128,14 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
             }
         }
 
+        // Mirroring Z keeps the picture as the engine sees it, so a face that is clockwise on screen stays
+        // clockwise; OpenGL's front faces are counter-clockwise, hence each triangle goes up reversed.
         var indices = gpu.IndicesAs<ushort>();
-        for (var i = 0; i < indices.Length; i++)
+        for (var i = 0; i + 2 < indices.Length; i += 3)
         {
             indices[i] = (ushort)triangles[i];
+            indices[i + 1] = (ushort)triangles[i + 2];
+            indices[i + 2] = (ushort)triangles[i + 1];
         }
 
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);

@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes;
     private readonly ParticleDrawer _particles;
+    private readonly ShadowDrawer _shadows;
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<TextMesh3D> _texts = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
@@ -29,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _particles = new ParticleDrawer(_shader, _meshes);
+        _shadows = new ShadowDrawer(_shader, _meshes);
     }
 
     public void Draw(GameEngine engine, int width, int height)
@@ -47,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         engine.Scene.FindObjectsOfType(_renderers);
         engine.Scene.FindObjectsOfType(_texts);
         DrawOpaque(camera);
+        _shadows.Draw(engine, _renderers, _material);
         DrawTexts();
         DrawTransparent();
         _particles.Draw(engine.Scene, _material);

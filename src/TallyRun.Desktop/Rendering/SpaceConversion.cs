@@ -5,8 +5,8 @@ using EngineColor = TallyRun.Engine.Maths.Color;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// The engine works in a left-handed space and raylib in a right-handed one; mirroring Z maps one onto the
-/// other and also turns the engine's clockwise front faces into the counter-clockwise ones OpenGL expects.
+/// The engine works in a left-handed space and raylib in a right-handed one; mirroring Z (for the objects and
+/// the camera alike) maps one onto the other and leaves the picture unchanged.
 /// </summary>
 internal static class SpaceConversion
 {

@@ -3,7 +3,7 @@ namespace TallyRun.Engine.Rendering;
 /// <summary>Scene-wide look: ambient light, distance fog and the sky gradient behind everything.</summary>
 public sealed class RenderSettings
 {
-    public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+    public Color AmbientColor { get; set; } = new(0.36f, 0.37f, 0.43f);
 
     public bool FogEnabled { get; set; } = true;
 

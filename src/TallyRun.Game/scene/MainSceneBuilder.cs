@@ -35,7 +35,7 @@ public static class MainSceneBuilder
 
         var sun = scene.CreateObject("Directional Light");
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        sun.AddComponent<DirectionalLight>().Intensity = 0.8f;
 
         scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");

@@ -44,7 +44,7 @@ public static class ShowcaseSceneBuilder
 
         var sun = scene.CreateObject("Directional Light");
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        sun.AddComponent<DirectionalLight>().Intensity = 0.8f;
     }
 
     private static void AddFallingBoxes(GameScene scene)

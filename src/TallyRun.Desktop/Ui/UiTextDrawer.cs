@@ -9,10 +9,9 @@ namespace TallyRun.Desktop.Ui;
 internal sealed unsafe class UiTextDrawer
 {
     // Eight directions around each glyph make an outline that looks even at the small widths labels use.
+    // Eight copies at the same distance all round, so diagonals are not thicker than the sides.
     private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
-    ];
+        [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
 
     private readonly UiFont _font;
     private readonly UiTextCache _texts = new();

@@ -14,7 +14,6 @@ namespace TallyRun.Game.Scene;
 /// </summary>
 public static class MainSceneBuilder
 {
-    private static readonly Color Ink = Color.FromHex("#2B2B40");
 
     public static Manager Build(GameEngine engine)
     {
@@ -46,6 +45,10 @@ public static class MainSceneBuilder
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
         manager._systemService = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
+        var economy = EconomyUiBuilder.Build(scene, canvas);
+        manager._moneyDisplay = economy.MoneyDisplay;
+        manager._startNumberButton = economy.StartNumberButton;
+        manager._incomeButton = economy.IncomeButton;
         BuildPreferenceWindow(scene, canvas, manager);
         managerObject.AddComponent<PreferenceWindowKey>()._manager = manager;
         manager._cameraManager = cameraManager;
@@ -69,48 +72,48 @@ public static class MainSceneBuilder
         canvas.AddComponent<GraphicRaycaster>();
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
 
-        var touch = AddRect(scene, canvas, "MainButton");
+        var touch = UiParts.AddRect(scene, canvas, "MainButton");
         touch.GetComponent<RectTransform>()!.Stretch();
         touch.AddComponent<Image>().Color = Color.Clear;
         touch.AddComponent<MainButton>()._manager = inputManager;
 
-        var level = AddRect(scene, canvas, "LevelText");
-        Anchor(level, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
-        levelText = AddLabel(level, "Level 1", 72, Color.White);
+        var level = UiParts.AddRect(scene, canvas, "LevelText");
+        UiParts.Place(level, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
+        levelText = UiParts.AddLabel(level, "Level 1", 72, Color.White);
 
-        completeLabel = AddRect(scene, canvas, "CompleteLabel");
-        Anchor(completeLabel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 200f));
-        AddLabel(completeLabel, "Complete!", 130, Color.FromHex("#FFE066"));
+        completeLabel = UiParts.AddRect(scene, canvas, "CompleteLabel");
+        UiParts.Place(completeLabel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 200f));
+        UiParts.AddLabel(completeLabel, "Complete!", 130, Color.FromHex("#FFE066"));
 
-        failedRoot = AddRect(scene, canvas, "FailedBanner");
-        Anchor(failedRoot, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1080f, 260f));
+        failedRoot = UiParts.AddRect(scene, canvas, "FailedBanner");
+        UiParts.Place(failedRoot, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1080f, 260f));
         var banner = failedRoot.AddComponent<Image>();
         banner.Color = Color.FromHex("#E84855").WithAlpha(0.92f);
         banner.RaycastTarget = false;
-        var failedText = AddRect(scene, failedRoot, "FailedText");
+        var failedText = UiParts.AddRect(scene, failedRoot, "FailedText");
         failedText.GetComponent<RectTransform>()!.Stretch();
-        AddLabel(failedText, "Failed", 120, Color.White);
+        UiParts.AddLabel(failedText, "Failed", 120, Color.White);
         return canvas;
     }
 
     private static void BuildPreferenceWindow(GameScene scene, SceneObject canvas, Manager manager)
     {
-        var window = AddRect(scene, canvas, "PreferenceWindow");
+        var window = UiParts.AddRect(scene, canvas, "PreferenceWindow");
         window.GetComponent<RectTransform>()!.Stretch();
         var dim = window.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.55f);
         manager._preferenceWindow = window.AddComponent<CanvasGroup>();
 
-        var panel = AddRect(scene, window, "Panel");
-        Anchor(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 760f));
+        var panel = UiParts.AddRect(scene, window, "Panel");
+        UiParts.Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 760f));
         var background = panel.AddComponent<Image>();
         background.Shape = UiShape.RoundedRectangle;
         background.CornerRadius = 48f;
         background.Color = Color.FromHex("#FFF8EC");
 
-        var title = AddRect(scene, panel, "Title");
-        Anchor(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f));
-        AddLabel(title, "Settings", 84, Color.FromHex("#FFB020"));
+        var title = UiParts.AddRect(scene, panel, "Title");
+        UiParts.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f));
+        UiParts.AddLabel(title, "Settings", 84, Color.FromHex("#FFB020"));
 
         manager._preferenceWindowSoundImage = AddSwitch(scene, panel, "SoundSwitch", 60f, manager.ToggleSound);
         manager._preferenceWindowVibrationImage = AddSwitch(scene, panel, "VibrationSwitch", -120f, manager.ToggleVibration);
@@ -120,43 +123,16 @@ public static class MainSceneBuilder
 
     private static TextLabel AddSwitch(GameScene scene, SceneObject panel, string name, float y, Action onClick)
     {
-        var switchObject = AddRect(scene, panel, name);
-        Anchor(switchObject, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(620f, 140f));
+        var switchObject = UiParts.AddRect(scene, panel, name);
+        UiParts.Place(switchObject, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(620f, 140f));
         var face = switchObject.AddComponent<Image>();
         face.Shape = UiShape.RoundedRectangle;
         face.CornerRadius = 36f;
         face.Color = Color.FromHex("#3D8BFF");
         switchObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        var label = AddRect(scene, switchObject, "Label");
+        var label = UiParts.AddRect(scene, switchObject, "Label");
         label.GetComponent<RectTransform>()!.Stretch();
-        return AddLabel(label, name, 60, Color.White);
+        return UiParts.AddLabel(label, name, 60, Color.White);
     }
 
-    private static SceneObject AddRect(GameScene scene, SceneObject parent, string name)
-    {
-        var child = scene.CreateObject(name, parent.Transform);
-        child.AddComponent<RectTransform>();
-        return child;
-    }
-
-    private static void Anchor(SceneObject target, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = target.GetComponent<RectTransform>()!;
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static TextLabel AddLabel(SceneObject target, string text, int size, Color color)
-    {
-        var label = target.AddComponent<TextLabel>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Bold = true;
-        label.OutlineColor = Ink;
-        label.OutlineWidth = 4f;
-        label.RaycastTarget = false;
-        return label;
-    }
 }

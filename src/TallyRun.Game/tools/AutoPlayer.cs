@@ -24,6 +24,9 @@ public sealed class AutoPlayer : Component
     private bool _down;
     private int _preparedFrames;
 
+    /// <summary>When false the player only taps to start and holds still: the baseline a level must beat.</summary>
+    public bool Steers { get; set; } = true;
+
     protected override void Start()
     {
         _manager = GetComponent<Manager>();
@@ -74,6 +77,11 @@ public sealed class AutoPlayer : Component
         }
 
         _down = true;
+        if (!Steers)
+        {
+            return;
+        }
+
         var position = player.Transform.Position;
         var step = Math.Clamp(BestLane(position, player.CurrentNumber) - position.X, -LargestStep, LargestStep);
         _pointer.X += step * RequiredEngine.Screen.Width / MoveForScreenWidth;

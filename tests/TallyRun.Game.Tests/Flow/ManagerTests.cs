@@ -117,4 +117,24 @@ public sealed class ManagerTests
         rig.Manager.ToggleSound();
         Assert.Equal(1, rig.Engine.Preferences.GetInt("TR_Sound", 0));
     }
+
+    [Theory]
+    [InlineData(10_000, true)]
+    [InlineData(1, false)]
+    public void A_coin_upgrade_is_bought_only_when_affordable_and_shows_on_the_waiting_runner(int coins, bool bought)
+    {
+        using var rig = new GameRig();
+        rig.Host.RunFrames(3);
+        rig.Manager.AddMoney(coins, save: false);
+
+        rig.Manager.OnStartNumberButtonClicked(false);
+        rig.Host.RunFrames(2);
+
+        var record = rig.Manager.playData!;
+        var next = StartNumberLevelData.Get(2)!;
+        Assert.Equal(bought ? 2 : 1, record.startNumberLevel);
+        Assert.Equal(bought ? coins - next.cost : coins, record.money);
+        Assert.Equal(bought ? next.number : StartNumberLevelData.Get(1)!.number, rig.Manager.CurrentLevel!.Player.CurrentNumber);
+        Assert.Equal(record.money, rig.Manager._moneyDisplay!.money);
+    }
 }

@@ -36,6 +36,11 @@ public sealed partial class Manager
         record.totalIncome = NumberUtil.AddNoOverflow(record.totalIncome, payout);
         Veltrik.SoundManager.Instance?.PlaySe("Sounds/level_complete", 0f, false, true);
         ReportLevelEnd(completed: true, runner.CurrentNumber, payout);
+        if (_moneyDisplay is not null && _incomeLevelData is not null)
+        {
+            yield return _moneyDisplay.PlayIncreaseAnimation(runner, record.money, _incomeLevelData);
+        }
+
         yield return new WaitForSeconds(1f);
         record.Save();
         yield return CoShowInterstitialIfNeeded();

@@ -74,6 +74,7 @@ public sealed partial class Manager : Component
             return;
         }
 
+        ShowUpgradeButtons(false);
         _levelStartTime = RequiredEngine.Clock.Time;
         _levelStartFrame = RequiredEngine.Clock.FrameCount;
     }
@@ -133,6 +134,7 @@ public sealed partial class Manager : Component
         _startNumberLevelData = StartNumberLevelData.Get(playData.startNumberLevel);
         _incomeLevelData = IncomeLevelData.Get(playData.incomeLevel);
         ShowSwitchIcons(soundOn, _systemService?.VibrationEnabled ?? false);
+        InitializeEconomyUi(playData);
         StartBGM();
         _interstitialTimer = 0f;
         StartRoutine(Prepare(false));
@@ -232,6 +234,9 @@ public sealed partial class Manager : Component
             _levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", levelIndex + 1);
         }
 
+        _moneyDisplay?.OnLevelStart();
+        ShowUpgradeButtons(true);
+        UpdateButtonStates();
         Service.OnLevelStart(true);
         _state = State.Prepared;
     }

@@ -1,0 +1,68 @@
+using System.Globalization;
+using TallyRun.Engine;
+using TallyRun.Game.Tools;
+
+namespace TallyRun.LevelChecker;
+
+/// <summary>
+/// Plays every level of the shipped table twice, steering and holding still, and prints one line per level.
+/// Exit code 1 when a level cannot be completed by the built-in player.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var content = args.Length > 0 ? args[0] : FindContent();
+        var log = new TallyRun.Engine.Diagnostics.Log();
+        var table = LevelTable.Load(new TallyRun.Engine.Content.ResourceStore(content, log), "Money_brel");
+        if (table is null)
+        {
+            Console.Error.WriteLine($"no level table \"Money_brel\" in {content}");
+            return 2;
+        }
+
+        var unbeaten = 0;
+        var trivial = 0;
+        for (var index = 0; index < table.LevelMetaDataList.Count; index++)
+        {
+            var played = LevelCheck.Run(content, index, steer: true);
+            var idle = LevelCheck.Run(content, index, steer: false);
+            unbeaten += played.Completed ? 0 : 1;
+            trivial += idle.Completed ? 1 : 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {index + 1,2}: {(played.Completed ? "completed" : "FAILED"),-9} number {played.Number,6}  {played.Seconds,5:F1} s  | without steering: {(idle.Completed ? "completed" : "failed")}"));
+        }
+
+        Console.WriteLine($"{table.LevelMetaDataList.Count} levels, {unbeaten} not completed, {trivial} completed without steering");
+        return unbeaten == 0 ? 0 : 1;
+    }
+
+    // The content folder of the checkout the program is run from (or built into).
+    private static string FindContent()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            var found = FindContentAbove(start);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        throw new DirectoryNotFoundException("content/LevelTables/Money_brel.json was not found above " + Directory.GetCurrentDirectory());
+    }
+
+    private static string? FindContentAbove(string start)
+    {
+        for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "LevelTables", "Money_brel.json")))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

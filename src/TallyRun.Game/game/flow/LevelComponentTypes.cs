@@ -10,6 +10,7 @@ public static class LevelComponentTypes
         types.Register<AdditionalLevel>();
         types.Register<Player>();
         types.Register<Enemy>();
+        types.Register<Decreaser>();
         types.Register<Saw>();
         types.Register<Ground>();
         types.Register<RouteTransitionGate>();

@@ -26,10 +26,13 @@ public static class MainSceneBuilder
         render.FogStart = 45f;
         render.FogEnd = 110f;
 
+        // The camera is a child of its rig, so shakes move it locally while the rig follows the runner.
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 9f, -9f);
         cameraObject.Transform.Rotation = Rotation.Euler(35f, 0f, 0f);
-        cameraObject.AddComponent<Camera>().FieldOfView = 55f;
+        var camera = scene.CreateObject("Camera", cameraObject.Transform).AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClip = 150f;
         var cameraManager = cameraObject.AddComponent<CameraManager>();
 
         var sun = scene.CreateObject("Directional Light");

@@ -14,5 +14,8 @@ public static class LevelComponentTypes
         types.Register<Saw>();
         types.Register<Ground>();
         types.Register<RouteTransitionGate>();
+        types.Register<Ramp>();
+        types.Register<Partition>();
+        types.Register<TriggerEnteredDetector>();
     }
 }

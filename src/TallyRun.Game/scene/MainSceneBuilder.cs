@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.PrototyperCasual;
 using TallyRun.Engine;
+using TallyRun.Engine.Physics;
 using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
@@ -14,6 +15,8 @@ namespace TallyRun.Game.Scene;
 /// </summary>
 public static class MainSceneBuilder
 {
+    private const float LevelRoadWidth = 4f;
+
 
     public static Manager Build(GameEngine engine)
     {
@@ -55,6 +58,7 @@ public static class MainSceneBuilder
         BuildPreferenceWindow(scene, canvas, manager);
         managerObject.AddComponent<PreferenceWindowKey>()._manager = manager;
         manager._cameraManager = cameraManager;
+        manager._goal = BuildGoal(engine);
         manager._levelRoot = levelRoot.Transform;
         manager._inputManager = inputManager;
         manager._levelText = levelText;
@@ -97,6 +101,33 @@ public static class MainSceneBuilder
         failedText.GetComponent<RectTransform>()!.Stretch();
         UiParts.AddLabel(failedText, "Failed", 120, Color.White);
         return canvas;
+    }
+
+    private static Goal BuildGoal(GameEngine engine)
+    {
+        var scene = engine.Scene;
+        var goalObject = scene.CreateObject("Goal");
+        var trigger = goalObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(6f, 4f, 1f);
+        trigger.Center = new Vector3(0f, 2f, 0f);
+        var goal = goalObject.AddComponent<Goal>();
+
+        // The floor runs under the whole row of panels; they reach 42 units past the goal line.
+        var floor = scene.CreateObject("GoalGround", goalObject.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        floor.Transform.LocalScale = new Vector3(LevelRoadWidth, 0.2f, 50f);
+        floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(Vector3.One, "Goal ground");
+        floor.AddComponent<MeshRenderer>().SharedMaterial = new Material("Goal ground") { BaseColor = Color.FromHex("#C9D3E6") };
+        goal._ground = floor.AddComponent<Ground>();
+
+        var defaultSet = engine.Resources.Load<SceneObject>("GoalPanelSets/GoalPanelSet_Default");
+        if (defaultSet is not null)
+        {
+            goal._goalPanelSet = scene.Instantiate(defaultSet, goalObject.Transform).GetComponent<GoalPanelSet>();
+        }
+
+        return goal;
     }
 
     private static void BuildPreferenceWindow(GameScene scene, SceneObject canvas, Manager manager)

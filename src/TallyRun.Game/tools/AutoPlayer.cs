@@ -1,4 +1,5 @@
 using System.Numerics;
+using TallyRun.Engine.Physics;
 using TallyRun.Engine.Scene;
 
 namespace TallyRun.Game.Tools;
@@ -6,7 +7,8 @@ namespace TallyRun.Game.Tools;
 /// <summary>
 /// The built-in player for unattended runs. It plays through the same pointer a person would use: a tap on
 /// a prepared level starts it, and while the block runs it holds the pointer down and drags towards the
-/// lane that looks best ahead (smaller numbers to absorb, away from bigger ones).
+/// lane that looks best ahead: smaller numbers to absorb, ramps over gaps, away from bigger numbers, saws
+/// and the walls of partitions.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -14,11 +16,18 @@ public sealed class AutoPlayer : Component
     private const float MoveForScreenWidth = 3.5f;
     private const float LargestStep = 0.25f;
     private const float LookAhead = 22f;
-    private const float LaneHalfWidth = 0.75f;
-    private const float RoadHalfWidth = 2.4f;
+    private const float TouchMargin = 0.1f;
+    private const float SafetyMargin = 0.35f;
+    private const float RoadHalfWidth = 1.5f;
+    private const float LaneStep = 0.1f;
+    private const float Fatal = -1_000_000f;
+    private const float MustTake = 100_000f;
     private const int FramesBeforeTap = 30;
 
     private readonly List<Enemy> _enemies = [];
+    private readonly List<Saw> _saws = [];
+    private readonly List<Ramp> _ramps = [];
+    private readonly List<Partition> _partitions = [];
     private Manager? _manager;
     private Vector2 _pointer;
     private bool _down;
@@ -83,7 +92,8 @@ public sealed class AutoPlayer : Component
         }
 
         var position = player.Transform.Position;
-        var step = Math.Clamp(BestLane(position, player.CurrentNumber) - position.X, -LargestStep, LargestStep);
+        var target = BestLane(position, player.CurrentNumber, player.GetRouteCenterX(), player.Width / 2f);
+        var step = Math.Clamp(target - position.X, -LargestStep, LargestStep);
         _pointer.X += step * RequiredEngine.Screen.Width / MoveForScreenWidth;
     }
 
@@ -93,15 +103,19 @@ public sealed class AutoPlayer : Component
         _pointer = RequiredEngine.Screen.Size / 2f;
     }
 
-    private float BestLane(Vector3 position, int number)
+    private float BestLane(Vector3 position, int number, float routeCentre, float halfWidth)
     {
-        RequiredEngine.Scene.FindObjectsOfType(_enemies);
+        var scene = RequiredEngine.Scene;
+        scene.FindObjectsOfType(_enemies);
+        scene.FindObjectsOfType(_saws);
+        scene.FindObjectsOfType(_ramps);
+        scene.FindObjectsOfType(_partitions);
         var best = position.X;
         var bestScore = float.NegativeInfinity;
-        for (var lane = -RoadHalfWidth; lane <= RoadHalfWidth + 0.001f; lane += 0.3f)
+        for (var lane = routeCentre - RoadHalfWidth; lane <= routeCentre + RoadHalfWidth + 0.001f; lane += LaneStep)
         {
             // Staying close to where the block is breaks ties, so it does not wander without a reason.
-            var score = LaneScore(lane, position, number) - (Math.Abs(lane - position.X) * 0.01f);
+            var score = LaneScore(lane, position, number, halfWidth) - (Math.Abs(lane - position.X) * 0.01f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -112,22 +126,67 @@ public sealed class AutoPlayer : Component
         return best;
     }
 
-    private float LaneScore(float lane, Vector3 position, int number)
+    private float LaneScore(float lane, Vector3 position, int number, float halfWidth)
     {
         var score = 0f;
         foreach (var enemy in _enemies)
         {
-            var at = enemy.Transform.Position;
-            var ahead = at.Z - position.Z;
-            if (!enemy.IsActiveAndEnabled || ahead < -0.5f || ahead > LookAhead || Math.Abs(at.X - lane) > LaneHalfWidth)
+            if (!Ahead(enemy, position, lane, out var gap, out var nearness))
             {
                 continue;
             }
 
-            var nearness = 1f + (ahead / LookAhead);
-            score += enemy.CurrentNumber < number ? enemy.CurrentNumber / nearness : -1_000_000f / nearness;
+            if (enemy.CurrentNumber > number)
+            {
+                score += gap < halfWidth + SafetyMargin ? Fatal / nearness : 0f;
+            }
+            else if (gap < halfWidth + TouchMargin)
+            {
+                // The better the block lines up with a number, the surer it takes it.
+                score += enemy.CurrentNumber * (1f - (gap / (halfWidth + TouchMargin))) / nearness;
+            }
+        }
+
+        foreach (var saw in _saws)
+        {
+            score += Ahead(saw, position, lane, out var gap, out var nearness) && gap < halfWidth + SafetyMargin ? Fatal / nearness : 0f;
+        }
+
+        foreach (var ramp in _ramps)
+        {
+            score += Ahead(ramp, position, lane, out var gap, out var nearness) && gap < 0.05f ? MustTake / nearness : 0f;
+        }
+
+        foreach (var partition in _partitions)
+        {
+            score += Alongside(partition, position, lane, halfWidth) ? Fatal : 0f;
         }
 
         return score;
+    }
+
+    // True when the object is ahead within the look-ahead; gap is the sideways distance between the lane and the
+    // object's near side, and nearness grows from 1 (close) to 2 (far).
+    private static bool Ahead(Component target, Vector3 position, float lane, out float gap, out float nearness)
+    {
+        var bounds = target.GetComponent<Collider>()?.Bounds;
+        var centre = bounds?.Center ?? target.Transform.Position;
+        var extent = bounds?.Extents.X ?? 0f;
+        var ahead = centre.Z - position.Z;
+        nearness = 1f + (Math.Max(ahead, 0f) / LookAhead);
+        gap = Math.Max(0f, Math.Abs(centre.X - lane) - extent);
+        return target.IsActiveAndEnabled && ahead > -0.5f && ahead < LookAhead;
+    }
+
+    // True when the lane would run into the partition's wall over the stretch of road it covers ahead.
+    private static bool Alongside(Partition partition, Vector3 position, float lane, float halfWidth)
+    {
+        if (partition.GetComponent<Collider>()?.Bounds is not { } bounds || !partition.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        var covers = bounds.Max.Z > position.Z && bounds.Min.Z < position.Z + LookAhead;
+        return covers && Math.Abs(bounds.Center.X - lane) < halfWidth + 0.15f;
     }
 }

@@ -17,5 +17,6 @@ public static class LevelComponentTypes
         types.Register<Ramp>();
         types.Register<Partition>();
         types.Register<TriggerEnteredDetector>();
+        GoalComponentTypes.Register(types);
     }
 }

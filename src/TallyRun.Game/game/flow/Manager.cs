@@ -24,6 +24,7 @@ public sealed partial class Manager : Component
     public Transform? _completeLabel;
     public SceneObject? _failedRoot;
     public CameraManager? _cameraManager;
+    public Goal? _goal;
     public SystemService? _systemService;
     public Transform? _levelRoot;
     public InputManager? _inputManager;
@@ -115,6 +116,7 @@ public sealed partial class Manager : Component
     protected override void Start()
     {
         var engine = RequiredEngine;
+        _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
         var soundOn = engine.Preferences.GetInt(_prefsKeySound, 1) != 0;
@@ -227,6 +229,8 @@ public sealed partial class Manager : Component
         var mirror = IsMirrored(levelIndex, _levelTable.LevelMetaDataList.Count);
         var startNumber = _startNumberLevelData?.number ?? 2;
         _currentLevel.Init(this, _cameraManager!, Service, additional, SpeedMultiplier(_currentLevelFailCount), mirror, startNumber);
+        _goal?.Restore();
+        _goal?.SetPositions(_currentLevel.GoalDistance, _currentLevel.RoadEndDistance);
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
         if (_levelText is not null)

@@ -6,12 +6,18 @@ namespace TallyRun.LevelChecker;
 
 /// <summary>
 /// Plays every level of the shipped table twice, steering and holding still, and prints one line per level.
-/// Exit code 1 when a level cannot be completed by the built-in player.
+/// Exit code 1 when a level cannot be completed by the built-in player. "--trace N" instead prints the
+/// runner of level N (1-based) four times a second.
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--trace" && int.TryParse(args[1], CultureInfo.InvariantCulture, out var traced))
+        {
+            return Trace(FindContent(), traced - 1);
+        }
+
         var content = args.Length > 0 ? args[0] : FindContent();
         var log = new TallyRun.Engine.Diagnostics.Log();
         var table = LevelTable.Load(new TallyRun.Engine.Content.ResourceStore(content, log), "Money_brel");
@@ -35,6 +41,21 @@ internal static class Program
 
         Console.WriteLine($"{table.LevelMetaDataList.Count} levels, {unbeaten} not completed, {trivial} completed without steering");
         return unbeaten == 0 ? 0 : 1;
+    }
+
+    private static int Trace(string content, int index)
+    {
+        var frame = 0;
+        var result = LevelCheck.Run(content, index, steer: true, onFrame: player =>
+        {
+            if (frame++ % 15 == 0)
+            {
+                var at = player.Transform.Position;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame / 60f,6:F2} s  {player.CurrentState,-16} x {at.X,6:F2}  z {at.Z,7:F2}  number {player.CurrentNumber}"));
+            }
+        });
+        Console.WriteLine($"{(result.Completed ? "completed" : "failed")} with {result.Number}");
+        return 0;
     }
 
     // The content folder of the checkout the program is run from (or built into).

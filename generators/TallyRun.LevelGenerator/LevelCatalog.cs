@@ -49,7 +49,7 @@ public static class LevelCatalog
         var plans = new List<LevelPlan>(designs.Length);
         for (var i = 0; i < designs.Length; i++)
         {
-            var designer = new LevelDesigner(seed: 1000 + i, StartNumber + (i / 6));
+            var designer = new LevelDesigner(seed: 1000 + i, StartNumber);
             designs[i](designer);
             plans.Add(designer.Build($"Level_{i + 1:000}"));
         }

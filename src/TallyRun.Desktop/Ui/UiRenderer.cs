@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiTextureCache _textures;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _labels;
+    private readonly UiIconDrawer _icons = new();
     private readonly List<Canvas> _canvases = [];
     private readonly List<CanvasElement> _elements = [];
 
@@ -46,6 +47,11 @@ internal sealed class UiRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screen);
         CollectRootCanvases(scene);
+
+        // Colour blends as usual, but alpha only ever adds up: the render texture stays opaque where
+        // see-through interface lies over the scene, so the black window never shows through it.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var canvas in _canvases)
         {
             _elements.Clear();
@@ -55,6 +61,8 @@ internal sealed class UiRenderer : IDisposable
                 DrawElement(element, screen.Height);
             }
         }
+
+        Raylib.EndBlendMode();
     }
 
     public void Dispose()
@@ -100,6 +108,9 @@ internal sealed class UiRenderer : IDisposable
                 break;
             case TextLabel label:
                 _labels.Draw(label, placement, color, element.Alpha);
+                break;
+            case IconImage icon:
+                _icons.Draw(icon, element.Frame, targetHeight, element.Alpha);
                 break;
         }
     }

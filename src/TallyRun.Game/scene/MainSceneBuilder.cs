@@ -51,6 +51,7 @@ public static class MainSceneBuilder
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
         manager._systemService = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
+        manager._howToDisplay = HowToDisplayBuilder.Build(scene, canvas);
         var economy = EconomyUiBuilder.Build(scene, canvas);
         manager._moneyDisplay = economy.MoneyDisplay;
         manager._startNumberButton = economy.StartNumberButton;

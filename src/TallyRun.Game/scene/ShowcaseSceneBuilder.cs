@@ -7,12 +7,14 @@ using TallyRun.Engine.Rendering.Cutting;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.Text;
 using TallyRun.Engine.Tweens;
+using TallyRun.Engine.UI;
 
 namespace TallyRun.Game.Scene;
 
 /// <summary>
 /// A scene that puts each engine feature on show: falling and tumbling bodies, a mesh cut in two with its cap,
-/// particles, 3D text with an outline, tweens (jump, punch, yoyo), outlines and transparency.
+/// particles, 3D text with an outline, tweens (jump, punch, yoyo), outlines and transparency, and every
+/// interface icon with the how-to-play hint on a canvas.
 /// </summary>
 public static class ShowcaseSceneBuilder
 {
@@ -33,6 +35,33 @@ public static class ShowcaseSceneBuilder
 
         var glass = AddBlock(scene, "Glass", new Vector3(2.6f, 1f, 12f), new Vector3(1.6f, 2f, 1.6f), new Color(0.5f, 0.8f, 1f, 0.45f));
         glass.GetComponent<MeshRenderer>()!.SharedMaterial!.IsTransparent = true;
+
+        AddIconCanvas(scene);
+    }
+
+    private static void AddIconCanvas(GameScene scene)
+    {
+        const int columns = 8;
+        const float cell = 132f;
+        var canvas = scene.CreateObject("Icon Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+        scaler.MatchWidthOrHeight = 0f;
+
+        var kinds = Enum.GetValues<IconKind>();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var row = i / columns;
+            var column = i % columns;
+            var icon = UiParts.AddRect(scene, canvas, $"Icon {kinds[i]}");
+            var x = (column - ((columns - 1) / 2f)) * cell;
+            UiParts.Place(icon, new Vector2(0.5f, 0f), new Vector2(x, 60f + ((1 - row) * cell)), new Vector2(cell - 14f, cell - 14f), new Vector2(0.5f, 0f));
+            icon.AddComponent<IconImage>().Kind = kinds[i];
+        }
+
+        HowToDisplayBuilder.Build(scene, canvas).Show();
     }
 
     private static void AddCameraAndLight(GameScene scene)

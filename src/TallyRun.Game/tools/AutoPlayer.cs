@@ -15,7 +15,12 @@ public sealed class AutoPlayer : Component
     // Steering: a drag across the whole screen moves the block 3.5 units, and no more than 0.3 per event.
     private const float MoveForScreenWidth = 3.5f;
     private const float LargestStep = 0.25f;
+    // How far ahead each kind of thing counts: numbers to take from afar, ramps early enough to line up,
+    // dangers only once they are close, so a danger far down a lane does not spoil what comes before it.
     private const float LookAhead = 22f;
+    private const float RampHorizon = 14f;
+    private const float DangerHorizon = 7f;
+    private const float ImminentHorizon = 1.5f;
     private const float TouchMargin = 0.1f;
     private const float SafetyMargin = 0.35f;
     private const float RoadHalfWidth = 1.5f;
@@ -110,9 +115,10 @@ public sealed class AutoPlayer : Component
         scene.FindObjectsOfType(_saws);
         scene.FindObjectsOfType(_ramps);
         scene.FindObjectsOfType(_partitions);
+        var (reachLeft, reachRight) = ReachableSpan(position, number, routeCentre, halfWidth);
         var best = position.X;
         var bestScore = float.NegativeInfinity;
-        for (var lane = routeCentre - RoadHalfWidth; lane <= routeCentre + RoadHalfWidth + 0.001f; lane += LaneStep)
+        for (var lane = reachLeft; lane <= reachRight + 0.001f; lane += LaneStep)
         {
             // Staying close to where the block is breaks ties, so it does not wander without a reason.
             var score = LaneScore(lane, position, number, halfWidth) - (Math.Abs(lane - position.X) * 0.01f);
@@ -124,6 +130,46 @@ public sealed class AutoPlayer : Component
         }
 
         return best;
+    }
+
+    // The lanes the block can slide to without brushing a danger right beside or just ahead of it on the way.
+    private (float Left, float Right) ReachableSpan(Vector3 position, int number, float routeCentre, float halfWidth)
+    {
+        var left = position.X;
+        while (left - LaneStep >= routeCentre - RoadHalfWidth && !IsBlockedNow(left - LaneStep, position, number, halfWidth))
+        {
+            left -= LaneStep;
+        }
+
+        var right = position.X;
+        while (right + LaneStep <= routeCentre + RoadHalfWidth && !IsBlockedNow(right + LaneStep, position, number, halfWidth))
+        {
+            right += LaneStep;
+        }
+
+        return (left, right);
+    }
+
+    private bool IsBlockedNow(float lane, Vector3 position, int number, float halfWidth)
+    {
+        foreach (var enemy in _enemies)
+        {
+            if (enemy.CurrentNumber > number && Ahead(enemy, position, lane, out var gap, out _) && gap < halfWidth + SafetyMargin
+                && IsWithin(enemy, position, ImminentHorizon))
+            {
+                return true;
+            }
+        }
+
+        foreach (var saw in _saws)
+        {
+            if (Ahead(saw, position, lane, out var gap, out _) && gap < halfWidth + SafetyMargin && IsWithin(saw, position, ImminentHorizon))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private float LaneScore(float lane, Vector3 position, int number, float halfWidth)
@@ -138,7 +184,7 @@ public sealed class AutoPlayer : Component
 
             if (enemy.CurrentNumber > number)
             {
-                score += gap < halfWidth + SafetyMargin ? Fatal / nearness : 0f;
+                score += gap < halfWidth + SafetyMargin && IsWithin(enemy, position, DangerHorizon) ? Fatal / nearness : 0f;
             }
             else if (gap < halfWidth + TouchMargin)
             {
@@ -149,12 +195,16 @@ public sealed class AutoPlayer : Component
 
         foreach (var saw in _saws)
         {
-            score += Ahead(saw, position, lane, out var gap, out var nearness) && gap < halfWidth + SafetyMargin ? Fatal / nearness : 0f;
+            score += Ahead(saw, position, lane, out var gap, out var nearness) && gap < halfWidth + SafetyMargin && IsWithin(saw, position, DangerHorizon)
+                ? Fatal / nearness
+                : 0f;
         }
 
         foreach (var ramp in _ramps)
         {
-            score += Ahead(ramp, position, lane, out var gap, out var nearness) && gap < 0.05f ? MustTake / nearness : 0f;
+            score += Ahead(ramp, position, lane, out var gap, out var nearness) && gap < 0.05f && IsWithin(ramp, position, RampHorizon)
+                ? MustTake / nearness
+                : 0f;
         }
 
         foreach (var partition in _partitions)
@@ -178,6 +228,9 @@ public sealed class AutoPlayer : Component
         return target.IsActiveAndEnabled && ahead > -0.5f && ahead < LookAhead;
     }
 
+    private static bool IsWithin(Component target, Vector3 position, float distance) =>
+        target.Transform.Position.Z - position.Z < distance;
+
     // True when the lane would run into the partition's wall over the stretch of road it covers ahead.
     private static bool Alongside(Partition partition, Vector3 position, float lane, float halfWidth)
     {
@@ -186,7 +239,7 @@ public sealed class AutoPlayer : Component
             return false;
         }
 
-        var covers = bounds.Max.Z > position.Z && bounds.Min.Z < position.Z + LookAhead;
+        var covers = bounds.Max.Z > position.Z && bounds.Min.Z < position.Z + DangerHorizon;
         return covers && Math.Abs(bounds.Center.X - lane) < halfWidth + 0.15f;
     }
 }

@@ -13,7 +13,8 @@ public static class LevelCheck
     /// <summary>A level that has not ended after this much game time counts as a failure.</summary>
     public const double TimeLimitSeconds = 120;
 
-    public static LevelResult Run(string contentFolder, int levelIndex, bool steer, int seed = 1)
+    /// <param name="onFrame">Called after every frame with the runner, for tracing a level that goes wrong.</param>
+    public static LevelResult Run(string contentFolder, int levelIndex, bool steer, int seed = 1, Action<Player>? onFrame = null)
     {
         var folder = Directory.CreateTempSubdirectory("tallyrun-check-");
         try
@@ -28,7 +29,17 @@ public static class LevelCheck
             manager.LevelEnded += ended => result ??= ended;
             var host = new HeadlessHost(engine);
             var frames = (int)(TimeLimitSeconds / HeadlessHost.DefaultFrameTime);
-            host.RunUntil(() => result is not null || session.IsFinished, frames);
+            host.RunUntil(
+                () =>
+                {
+                    if (onFrame is not null && manager.CurrentLevel is { } level)
+                    {
+                        onFrame(level.Player);
+                    }
+
+                    return result is not null || session.IsFinished;
+                },
+                frames);
             return result ?? new LevelResult(levelIndex, false, manager.CurrentLevel?.Player.CurrentNumber ?? 0, 0, 0, frames, TimeLimitSeconds);
         }
         finally

@@ -29,6 +29,7 @@ public sealed partial class Manager : Component
     public Transform? _levelRoot;
     public InputManager? _inputManager;
     public TextLabel? _levelText;
+    public HowToDisplay? _howToDisplay;
 
     private LevelTable? _levelTable;
     private AdditionalLevelTable? _additionalLevelTable;
@@ -75,6 +76,7 @@ public sealed partial class Manager : Component
             return;
         }
 
+        _howToDisplay?.Hide();
         ShowUpgradeButtons(false);
         _levelStartTime = RequiredEngine.Clock.Time;
         _levelStartFrame = RequiredEngine.Clock.FrameCount;
@@ -239,6 +241,7 @@ public sealed partial class Manager : Component
         }
 
         _moneyDisplay?.OnLevelStart();
+        _howToDisplay?.Show();
         ShowUpgradeButtons(true);
         UpdateButtonStates();
         Service.OnLevelStart(true);

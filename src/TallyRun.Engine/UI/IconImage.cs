@@ -1,0 +1,37 @@
+namespace TallyRun.Engine.UI;
+
+/// <summary>
+/// A vector icon drawn in the largest square that fits its rectangle, sharp at any size. It is laid out, faded,
+/// tinted and hit by the pointer like an <see cref="Image"/>: its whole rectangle catches the pointer.
+/// </summary>
+public sealed class IconImage : Graphic
+{
+    public IconKind Kind { get; set; }
+
+    /// <summary>
+    /// The colour of the icon's secondary shapes (a button's face, a badge, the hand's sleeve); null keeps each
+    /// icon's own. A clear colour hides them and leaves the bare glyph.
+    /// </summary>
+    public Color? SecondaryColor { get; set; }
+
+    /// <summary>The shapes to draw, bottom first.</summary>
+    public IReadOnlyList<IconShape> Shapes => IconShapes.For(Kind);
+
+    /// <summary>
+    /// The colour one shape is drawn in, before fade groups: primary shapes take <see cref="Graphic.DrawColor"/>;
+    /// the others their own or the secondary colour, tinted like it, with the image's alpha as their opacity.
+    /// </summary>
+    public Color ColorOf(IconShape shape)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var paint = shape.Paint;
+        if (paint.Role == IconShapeRole.Primary)
+        {
+            return DrawColor;
+        }
+
+        var baseColor = paint.Role == IconShapeRole.Secondary ? SecondaryColor ?? paint.Color : paint.Color;
+        var tinted = baseColor * Tint;
+        return tinted.WithAlpha(tinted.A * Color.A);
+    }
+}

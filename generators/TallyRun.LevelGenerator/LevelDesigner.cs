@@ -50,19 +50,16 @@ public sealed class LevelDesigner
         return Advance();
     }
 
-    /// <summary>A row of small numbers in every lane, so steering wins more but holding still is safe.</summary>
+    /// <summary>A row of small numbers in every lane: whichever the runner takes, it grows by the same.</summary>
     public LevelDesigner Feast()
     {
+        var taken = Math.Max(1, Number / 3);
         for (var lane = 0; lane < Lanes.Length; lane++)
         {
-            var taken = Math.Max(1, Number / 3);
             Enemy(lane, taken);
-            if (lane != 1)
-            {
-                Number += taken;
-            }
         }
 
+        Number += taken;
         return Advance();
     }
 
@@ -97,7 +94,8 @@ public sealed class LevelDesigner
     public LevelDesigner Split()
     {
         const float length = 14f;
-        _pieces.Add(new PartitionPiece(0f, _z + (length / 2f), length));
+        // A partition stands at its start and runs its length forward.
+        _pieces.Add(new PartitionPiece(0f, _z, length));
         var good = _random.Next(2) * 2;
         var bad = 2 - good;
         var first = Math.Max(1, Number / 2);
@@ -107,7 +105,8 @@ public sealed class LevelDesigner
         Enemy(good, second, _z + 10f);
         Number += second;
         Enemy(bad, (Number * 2) + 3, _z + 6f);
-        return Advance(length + 4f);
+        // A full row of road after the wall ends, so the runner can cross to either side for what comes next.
+        return Advance(length + RowSpacing);
     }
 
     public LevelPlan Build(string name)

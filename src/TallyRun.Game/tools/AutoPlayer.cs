@@ -18,9 +18,9 @@ public sealed class AutoPlayer : Component
     // How far ahead each kind of thing counts: numbers to take from afar, ramps early enough to line up,
     // dangers only once they are close, so a danger far down a lane does not spoil what comes before it.
     private const float LookAhead = 22f;
-    private const float RampHorizon = 14f;
+    private const float RampHorizon = 8f;
     private const float DangerHorizon = 7f;
-    private const float ImminentHorizon = 1.5f;
+    private const float ImminentHorizon = 3f;
     private const float TouchMargin = 0.1f;
     private const float SafetyMargin = 0.35f;
     private const float RoadHalfWidth = 1.5f;
@@ -28,12 +28,16 @@ public sealed class AutoPlayer : Component
     private const float Fatal = -1_000_000f;
     private const float MustTake = 100_000f;
     private const int FramesBeforeTap = 30;
+    private const int RescanFrames = 60;
 
     private readonly List<Enemy> _enemies = [];
     private readonly List<Saw> _saws = [];
     private readonly List<Ramp> _ramps = [];
     private readonly List<Partition> _partitions = [];
+    private readonly List<RoadSighting> _sightings = [];
     private Manager? _manager;
+    private Level? _scannedLevel;
+    private int _framesSinceScan;
     private Vector2 _pointer;
     private bool _down;
     private int _preparedFrames;
@@ -75,11 +79,40 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        if (++_preparedFrames >= FramesBeforeTap)
+        if (++_preparedFrames < FramesBeforeTap)
         {
-            _down = true;
-            _preparedFrames = 0;
+            return;
         }
+
+        _preparedFrames = 0;
+        _down = true;
+        if (AffordableUpgradeButton() is { } button)
+        {
+            // Buying comes first: one press per pause, on the button itself, until nothing is affordable.
+            _pointer = button.ScreenRect.Center;
+            _preparedFrames = FramesBeforeTap / 2;
+        }
+    }
+
+    // The cheaper of the two upgrades when the coins cover it, so long runs spend what they earn.
+    private TallyRun.Engine.UI.RectTransform? AffordableUpgradeButton()
+    {
+        var record = _manager?.playData;
+        if (record is null)
+        {
+            return null;
+        }
+
+        var startCost = StartNumberLevelData.Get(record.startNumberLevel + 1)?.cost;
+        var incomeCost = IncomeLevelData.Get(record.incomeLevel + 1)?.cost;
+        var button = (startCost, incomeCost) switch
+        {
+            ({ } s, { } i) when s <= i && s <= record.money => _manager!._startNumberButton?.SceneObject,
+            ({ } s, null) when s <= record.money => _manager!._startNumberButton?.SceneObject,
+            (_, { } i) when i <= record.money => _manager!._incomeButton?.SceneObject,
+            _ => null,
+        };
+        return button is { ActiveInHierarchy: true } ? button.GetComponent<TallyRun.Engine.UI.RectTransform>() : null;
     }
 
     private void Steer()
@@ -110,18 +143,15 @@ public sealed class AutoPlayer : Component
 
     private float BestLane(Vector3 position, int number, float routeCentre, float halfWidth)
     {
-        var scene = RequiredEngine.Scene;
-        scene.FindObjectsOfType(_enemies);
-        scene.FindObjectsOfType(_saws);
-        scene.FindObjectsOfType(_ramps);
-        scene.FindObjectsOfType(_partitions);
+        RefreshRoadObjects();
+        CollectSightings(position);
         var (reachLeft, reachRight) = ReachableSpan(position, number, routeCentre, halfWidth);
         var best = position.X;
         var bestScore = float.NegativeInfinity;
         for (var lane = reachLeft; lane <= reachRight + 0.001f; lane += LaneStep)
         {
             // Staying close to where the block is breaks ties, so it does not wander without a reason.
-            var score = LaneScore(lane, position, number, halfWidth) - (Math.Abs(lane - position.X) * 0.01f);
+            var score = LaneScore(lane, number, halfWidth) - (Math.Abs(lane - position.X) * 0.01f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -132,17 +162,76 @@ public sealed class AutoPlayer : Component
         return best;
     }
 
+    // The road's objects come and go only with levels, so the scene is searched when the level changes and
+    // now and then, not on every frame.
+    private void RefreshRoadObjects()
+    {
+        var level = _manager?.CurrentLevel;
+        if (ReferenceEquals(level, _scannedLevel) && ++_framesSinceScan < RescanFrames)
+        {
+            return;
+        }
+
+        _scannedLevel = level;
+        _framesSinceScan = 0;
+        var scene = RequiredEngine.Scene;
+        scene.FindObjectsOfType(_enemies);
+        scene.FindObjectsOfType(_saws);
+        scene.FindObjectsOfType(_ramps);
+        scene.FindObjectsOfType(_partitions);
+    }
+
+    private void CollectSightings(Vector3 position)
+    {
+        _sightings.Clear();
+        foreach (var enemy in _enemies)
+        {
+            See(enemy, RoadSightingKind.Enemy, position, enemy.CurrentNumber);
+        }
+
+        foreach (var saw in _saws)
+        {
+            See(saw, RoadSightingKind.Saw, position, 0);
+        }
+
+        foreach (var ramp in _ramps)
+        {
+            See(ramp, RoadSightingKind.Ramp, position, 0);
+        }
+
+        foreach (var partition in _partitions)
+        {
+            See(partition, RoadSightingKind.Partition, position, 0);
+        }
+    }
+
+    private void See(Component target, RoadSightingKind kind, Vector3 position, int number)
+    {
+        if (!target.IsActiveAndEnabled || target.GetComponent<Collider>() is not { } collider)
+        {
+            return;
+        }
+
+        var bounds = collider.Bounds;
+        var ahead = bounds.Center.Z - position.Z;
+        var reach = kind == RoadSightingKind.Partition ? bounds.Extents.Z : 0.5f;
+        if (ahead > -reach && ahead < LookAhead + reach)
+        {
+            _sightings.Add(new RoadSighting(kind, bounds.Center.X, bounds.Extents.X, ahead, bounds.Size.Z, number));
+        }
+    }
+
     // The lanes the block can slide to without brushing a danger right beside or just ahead of it on the way.
     private (float Left, float Right) ReachableSpan(Vector3 position, int number, float routeCentre, float halfWidth)
     {
         var left = position.X;
-        while (left - LaneStep >= routeCentre - RoadHalfWidth && !IsBlockedNow(left - LaneStep, position, number, halfWidth))
+        while (left - LaneStep >= routeCentre - RoadHalfWidth && !IsBlockedNow(left - LaneStep, number, halfWidth))
         {
             left -= LaneStep;
         }
 
         var right = position.X;
-        while (right + LaneStep <= routeCentre + RoadHalfWidth && !IsBlockedNow(right + LaneStep, position, number, halfWidth))
+        while (right + LaneStep <= routeCentre + RoadHalfWidth && !IsBlockedNow(right + LaneStep, number, halfWidth))
         {
             right += LaneStep;
         }
@@ -150,20 +239,11 @@ public sealed class AutoPlayer : Component
         return (left, right);
     }
 
-    private bool IsBlockedNow(float lane, Vector3 position, int number, float halfWidth)
+    private bool IsBlockedNow(float lane, int number, float halfWidth)
     {
-        foreach (var enemy in _enemies)
+        foreach (var seen in _sightings)
         {
-            if (enemy.CurrentNumber > number && Ahead(enemy, position, lane, out var gap, out _) && gap < halfWidth + SafetyMargin
-                && IsWithin(enemy, position, ImminentHorizon))
-            {
-                return true;
-            }
-        }
-
-        foreach (var saw in _saws)
-        {
-            if (Ahead(saw, position, lane, out var gap, out _) && gap < halfWidth + SafetyMargin && IsWithin(saw, position, ImminentHorizon))
+            if (IsDanger(seen, number) && seen.Ahead < ImminentHorizon && seen.GapTo(lane) < halfWidth + SafetyMargin)
             {
                 return true;
             }
@@ -172,74 +252,35 @@ public sealed class AutoPlayer : Component
         return false;
     }
 
-    private float LaneScore(float lane, Vector3 position, int number, float halfWidth)
+    private float LaneScore(float lane, int number, float halfWidth)
     {
         var score = 0f;
-        foreach (var enemy in _enemies)
+        foreach (var seen in _sightings)
         {
-            if (!Ahead(enemy, position, lane, out var gap, out var nearness))
+            var gap = seen.GapTo(lane);
+            var nearness = seen.Nearness(LookAhead);
+            score += seen.Kind switch
             {
-                continue;
-            }
+                RoadSightingKind.Partition => AlongsidePartition(seen, lane, halfWidth) ? Fatal : 0f,
+                RoadSightingKind.Ramp => gap < 0.05f && seen.Ahead < RampHorizon ? MustTake / nearness : 0f,
+                _ when IsDanger(seen, number) => gap < halfWidth + SafetyMargin && seen.Ahead < DangerHorizon ? Fatal / nearness : 0f,
 
-            if (enemy.CurrentNumber > number)
-            {
-                score += gap < halfWidth + SafetyMargin && IsWithin(enemy, position, DangerHorizon) ? Fatal / nearness : 0f;
-            }
-            else if (gap < halfWidth + TouchMargin)
-            {
-                // The better the block lines up with a number, the surer it takes it.
-                score += enemy.CurrentNumber * (1f - (gap / (halfWidth + TouchMargin))) / nearness;
-            }
-        }
-
-        foreach (var saw in _saws)
-        {
-            score += Ahead(saw, position, lane, out var gap, out var nearness) && gap < halfWidth + SafetyMargin && IsWithin(saw, position, DangerHorizon)
-                ? Fatal / nearness
-                : 0f;
-        }
-
-        foreach (var ramp in _ramps)
-        {
-            score += Ahead(ramp, position, lane, out var gap, out var nearness) && gap < 0.05f && IsWithin(ramp, position, RampHorizon)
-                ? MustTake / nearness
-                : 0f;
-        }
-
-        foreach (var partition in _partitions)
-        {
-            score += Alongside(partition, position, lane, halfWidth) ? Fatal : 0f;
+                // The better the block lines up with a number it can take, the surer it takes it.
+                _ => gap < halfWidth + TouchMargin ? seen.Number * (1f - (gap / (halfWidth + TouchMargin))) / nearness : 0f,
+            };
         }
 
         return score;
     }
 
-    // True when the object is ahead within the look-ahead; gap is the sideways distance between the lane and the
-    // object's near side, and nearness grows from 1 (close) to 2 (far).
-    private static bool Ahead(Component target, Vector3 position, float lane, out float gap, out float nearness)
+    private static bool IsDanger(RoadSighting seen, int number) =>
+        seen.Kind == RoadSightingKind.Saw || (seen.Kind == RoadSightingKind.Enemy && seen.Number > number);
+
+    // True when the lane would run into the partition's wall over the stretch of road just ahead.
+    private static bool AlongsidePartition(RoadSighting partition, float lane, float halfWidth)
     {
-        var bounds = target.GetComponent<Collider>()?.Bounds;
-        var centre = bounds?.Center ?? target.Transform.Position;
-        var extent = bounds?.Extents.X ?? 0f;
-        var ahead = centre.Z - position.Z;
-        nearness = 1f + (Math.Max(ahead, 0f) / LookAhead);
-        gap = Math.Max(0f, Math.Abs(centre.X - lane) - extent);
-        return target.IsActiveAndEnabled && ahead > -0.5f && ahead < LookAhead;
-    }
-
-    private static bool IsWithin(Component target, Vector3 position, float distance) =>
-        target.Transform.Position.Z - position.Z < distance;
-
-    // True when the lane would run into the partition's wall over the stretch of road it covers ahead.
-    private static bool Alongside(Partition partition, Vector3 position, float lane, float halfWidth)
-    {
-        if (partition.GetComponent<Collider>()?.Bounds is not { } bounds || !partition.IsActiveAndEnabled)
-        {
-            return false;
-        }
-
-        var covers = bounds.Max.Z > position.Z && bounds.Min.Z < position.Z + DangerHorizon;
-        return covers && Math.Abs(bounds.Center.X - lane) < halfWidth + 0.15f;
+        var start = partition.Ahead - (partition.Length / 2f);
+        var end = partition.Ahead + (partition.Length / 2f);
+        return end > 0f && start < DangerHorizon && Math.Abs(partition.CentreX - lane) < halfWidth + 0.15f;
     }
 }

@@ -1,0 +1,10 @@
+namespace TallyRun.Game.Tools;
+
+/// <summary>What the built-in player sees on the road ahead.</summary>
+internal enum RoadSightingKind
+{
+    Enemy,
+    Saw,
+    Ramp,
+    Partition,
+}

@@ -61,6 +61,12 @@ public sealed class Routine
                 throw;
             }
 
+            // The step may have stopped this routine (its component disabled or destroyed, or a stop by handle).
+            if (!IsRunning)
+            {
+                return;
+            }
+
             if (!moved)
             {
                 _frames.Pop();

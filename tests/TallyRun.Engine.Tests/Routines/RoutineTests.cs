@@ -61,6 +61,25 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_that_disables_its_own_component_ends_quietly()
+    {
+        using var test = new TestEngine();
+        var host = test.Engine.Scene.CreateObject("thing").AddComponent<RoutineHost>();
+        var routine = host.StartRoutine(DisableThenEnd(host));
+
+        test.Host.RunFrames(3);
+
+        Assert.False(routine.IsRunning);
+        Assert.DoesNotContain(test.Messages, m => m.Kind == TallyRun.Engine.Diagnostics.LogKind.Exception);
+
+        static IEnumerator DisableThenEnd(RoutineHost owner)
+        {
+            yield return null;
+            owner.Enabled = false;
+        }
+    }
+
+    [Fact]
     public void Physics_step_waits_resume_inside_the_step_and_frame_waits_after_update()
     {
         using var test = new TestEngine();

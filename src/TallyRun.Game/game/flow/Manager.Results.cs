@@ -34,7 +34,6 @@ public sealed partial class Manager
         var payout = Payout(_incomeLevelData?.multiplier ?? 1f, runner.CurrentNumber);
         record.money = NumberUtil.AddNoOverflow(record.money, payout);
         record.totalIncome = NumberUtil.AddNoOverflow(record.totalIncome, payout);
-        Veltrik.SoundManager.Instance?.PlaySe("Sounds/level_complete", 0f, false, true);
         ReportLevelEnd(completed: true, runner.CurrentNumber, payout);
         if (_moneyDisplay is not null && _incomeLevelData is not null)
         {

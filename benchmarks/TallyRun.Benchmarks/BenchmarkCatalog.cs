@@ -8,5 +8,6 @@ internal static class BenchmarkCatalog
         new("empty-frames", EmptyFramesBenchmark.Run),
         new("physics", PhysicsBenchmark.Run),
         new("tween-frames", TweenFramesBenchmark.Run),
+        new("headless-levels", HeadlessLevelBenchmark.Run),
     ];
 }

@@ -9,14 +9,13 @@ internal static class EmptyFramesBenchmark
 {
     public static string Run()
     {
-        var folder = Directory.CreateTempSubdirectory("tallyrun-bench-");
-        var engine = new GameEngine(new EngineOptions { DataFolder = folder.FullName, ContentFolder = folder.FullName, Seed = 1 });
+        using var bench = new BenchmarkEngine();
+        var engine = bench.Engine;
         var host = new HeadlessHost(engine);
         const int frames = 100_000;
         var watch = Stopwatch.StartNew();
         host.RunFrames(frames);
         watch.Stop();
-        folder.Delete(true);
         return $"{frames} frames in {watch.Elapsed.TotalMilliseconds:F1} ms ({watch.Elapsed.TotalMicroseconds / frames:F2} us a frame)";
     }
 }

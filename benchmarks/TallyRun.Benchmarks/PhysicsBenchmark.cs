@@ -24,8 +24,8 @@ internal static class PhysicsBenchmark
 
     public static string Run()
     {
-        var folder = Directory.CreateTempSubdirectory("tallyrun-bench-");
-        var engine = new GameEngine(new EngineOptions { DataFolder = folder.FullName, ContentFolder = folder.FullName, Seed = 1 });
+        using var bench = new BenchmarkEngine();
+        var engine = bench.Engine;
         var host = new HeadlessHost(engine);
         var scene = engine.Scene;
         BuildRoad(scene);
@@ -75,7 +75,6 @@ internal static class PhysicsBenchmark
         Throw(cubes);
         var (tumblePhysics, _) = Measure(engine, Advance, TumbleSteps);
         engine.Shutdown();
-        folder.Delete(true);
         return $"{colliders} colliders: {runPhysics:F1} us a physics step running ({runFrame:F1} us the whole frame; "
             + $"{asleep}/{LooseCubes} cubes at rest; {allocated} bytes allocated over {RunSteps} frames), "
             + $"{tumblePhysics:F1} us a physics step with {LooseCubes} cubes tumbling";

@@ -11,8 +11,8 @@ internal static class TweenFramesBenchmark
 {
     public static string Run()
     {
-        var folder = Directory.CreateTempSubdirectory("tallyrun-bench-");
-        var engine = new GameEngine(new EngineOptions { DataFolder = folder.FullName, ContentFolder = folder.FullName, Seed = 1 });
+        using var bench = new BenchmarkEngine();
+        var engine = bench.Engine;
         var host = new HeadlessHost(engine);
         for (var i = 0; i < 100; i++)
         {
@@ -33,7 +33,6 @@ internal static class TweenFramesBenchmark
         host.RunFrames(frames);
         watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        folder.Delete(true);
         return $"{frames} frames of 300 tweens in {watch.Elapsed.TotalMilliseconds:F1} ms "
             + $"({watch.Elapsed.TotalMicroseconds / frames:F2} us a frame, {allocated / (double)frames:F1} bytes allocated a frame)";
     }

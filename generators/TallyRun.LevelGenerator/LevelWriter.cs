@@ -47,6 +47,47 @@ public static class LevelWriter
         return document.ToJsonString(Indented) + "\n";
     }
 
+    /// <summary>A side route: road and pieces laid out from its own start, attached where a level's goal was.</summary>
+    public static string SideRoute(SideRoutePlan route)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        var children = new JsonArray();
+        for (var i = 0; i < route.Pieces.Count; i++)
+        {
+            children.Add(route.Pieces[i].ToTemplate(i));
+        }
+
+        var document = new JsonObject
+        {
+            ["materials"] = Materials(),
+            ["root"] = new JsonObject
+            {
+                ["name"] = route.Name,
+                ["components"] = new JsonArray(new JsonObject { ["type"] = "AdditionalLevel" }),
+                ["children"] = children,
+            },
+        };
+        return document.ToJsonString(Indented) + "\n";
+    }
+
+    /// <summary>
+    /// The side-route table. Its offset equals its length, so the entry a level is looked up at and the entry
+    /// it is built from are the same one.
+    /// </summary>
+    public static string SideRouteTable(IReadOnlyList<SideRoutePlan?> routes)
+    {
+        ArgumentNullException.ThrowIfNull(routes);
+        var entries = new JsonArray();
+        foreach (var route in routes)
+        {
+            entries.Add(route is null
+                ? new JsonObject { ["loadPath"] = string.Empty, ["guid"] = string.Empty }
+                : new JsonObject { ["loadPath"] = "AdditionalLevels/" + route.Name, ["guid"] = Guid(route.Name) });
+        }
+
+        return new JsonObject { ["_offsetCount"] = routes.Count, ["_levelMetaDataList"] = entries }.ToJsonString(Indented) + "\n";
+    }
+
     public static string Table(IReadOnlyList<LevelPlan> plans)
     {
         ArgumentNullException.ThrowIfNull(plans);

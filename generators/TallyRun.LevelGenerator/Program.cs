@@ -1,6 +1,9 @@
 namespace TallyRun.LevelGenerator;
 
-/// <summary>Writes the level templates and the level table "Money_brel" into the content folder (the argument, or ./content).</summary>
+/// <summary>
+/// Writes the level templates, the level table "Money_brel", the side routes and the side-route table
+/// "Default" into the content folder (the argument, or ./content).
+/// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -25,7 +28,20 @@ internal static class Program
         }
 
         File.WriteAllText(Path.Combine(content, "LevelTables", "Money_brel.json"), LevelWriter.Table(LevelCatalog.Levels));
-        Console.WriteLine($"{LevelCatalog.Levels.Count} levels written to {levels}");
+        var sideRoutes = Path.Combine(content, "AdditionalLevels");
+        Directory.CreateDirectory(sideRoutes);
+        foreach (var stale in Directory.GetFiles(sideRoutes, "AdditionalLevel_*.json"))
+        {
+            File.Delete(stale);
+        }
+
+        foreach (var route in SideRouteCatalog.Routes.OfType<SideRoutePlan>())
+        {
+            File.WriteAllText(Path.Combine(sideRoutes, route.Name + ".json"), LevelWriter.SideRoute(route));
+        }
+
+        File.WriteAllText(Path.Combine(content, "AdditionalLevelTables", "Default.json"), LevelWriter.SideRouteTable(SideRouteCatalog.Routes));
+        Console.WriteLine($"{LevelCatalog.Levels.Count} levels and {SideRouteCatalog.Routes.OfType<SideRoutePlan>().Count()} side routes written to {content}");
         return 0;
     }
 }

@@ -9,7 +9,7 @@ public sealed class LevelSetTests
     private static readonly string Content = LevelWorld.GameContentFolder;
 
     [Fact]
-    public void The_committed_levels_and_table_are_what_the_generator_makes()
+    public void The_committed_levels_side_routes_and_tables_are_what_the_generator_makes()
     {
         foreach (var plan in LevelCatalog.Levels)
         {
@@ -17,7 +17,14 @@ public sealed class LevelSetTests
             Assert.True(committed == LevelWriter.Template(plan), $"{plan.Name}.json differs from the generator; run generators/TallyRun.LevelGenerator");
         }
 
+        foreach (var route in SideRouteCatalog.Routes.OfType<SideRoutePlan>())
+        {
+            var committed = File.ReadAllText(Path.Combine(Content, "AdditionalLevels", route.Name + ".json"));
+            Assert.True(committed == LevelWriter.SideRoute(route), $"{route.Name}.json differs from the generator; run generators/TallyRun.LevelGenerator");
+        }
+
         Assert.Equal(LevelWriter.Table(LevelCatalog.Levels), File.ReadAllText(Path.Combine(Content, "LevelTables", "Money_brel.json")));
+        Assert.Equal(LevelWriter.SideRouteTable(SideRouteCatalog.Routes), File.ReadAllText(Path.Combine(Content, "AdditionalLevelTables", "Default.json")));
         Assert.True(LevelCatalog.Levels.Count >= 30);
     }
 

@@ -19,7 +19,6 @@ public static class EconomyUiBuilder
     private const float _buttonBottom = 170f;
 
     private static readonly Color Gold = Color.FromHex("#FFC93C");
-    private static readonly Color GoldRim = Color.FromHex("#E09A12");
     private static readonly Color PriceColor = Color.White;
     private static readonly Color ShortageColor = Color.FromHex("#FF6B6B");
     private static readonly ButtonStyle StartNumberStyle = new("StartNumberButton", "START", Color.FromHex("#3FA7F5"), -1f);
@@ -82,32 +81,17 @@ public static class EconomyUiBuilder
         var rect = coin.AddComponent<RectTransform>();
         rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         rect.SizeDelta = new Vector2(80f, 80f);
-        var face = new SceneObject("Face");
-        face.Transform.SetParent(coin.Transform, false);
-        face.AddComponent<RectTransform>().Stretch();
-        AddCoinShapes(coin, face);
+        AddCoinIcon(coin);
         return coin;
     }
 
-    private static void DrawCoin(GameScene scene, SceneObject target)
-    {
-        var face = UiParts.AddRect(scene, target, "Face");
-        face.GetComponent<RectTransform>()!.Stretch();
-        AddCoinShapes(target, face);
-    }
+    private static void DrawCoin(GameScene scene, SceneObject target) => AddCoinIcon(target);
 
-    /// <summary>A gold disc with a darker rim and a raised bar across its face.</summary>
-    private static void AddCoinShapes(SceneObject rim, SceneObject face)
+    private static void AddCoinIcon(SceneObject target)
     {
-        UiParts.AddShape(rim, UiShape.Circle, GoldRim);
-        face.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-14f, -14f);
-        UiParts.AddShape(face, UiShape.Circle, Gold);
-        var bar = new SceneObject("Bar");
-        bar.Transform.SetParent(face.Transform, false);
-        var barRect = bar.AddComponent<RectTransform>();
-        barRect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        barRect.SizeDelta = new Vector2(16f, 44f);
-        UiParts.AddShape(bar, UiShape.RoundedRectangle, GoldRim).CornerRadius = 8f;
+        var icon = target.AddComponent<IconImage>();
+        icon.Kind = IconKind.Coin;
+        icon.RaycastTarget = false;
     }
 
     private static TButton BuildButton<TButton, TRow>(GameScene scene, SceneObject canvas, ButtonStyle style, out ButtonFace face)
@@ -180,18 +164,8 @@ public static class EconomyUiBuilder
     private static SceneObject BuildArrow(GameScene scene, SceneObject button)
     {
         var arrow = UiParts.AddRect(scene, button, "Arrow");
-        UiParts.Place(arrow, new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(70f, 50f));
-        var shaft = UiParts.AddRect(scene, arrow, "Shaft");
-        UiParts.Place(shaft, new Vector2(0.5f, 0.5f), new Vector2(-6f, 0f), new Vector2(52f, 14f));
-        UiParts.AddShape(shaft, UiShape.RoundedRectangle, Color.White).CornerRadius = 7f;
-        foreach (var (name, angle, y) in new[] { ("HeadUp", 45f, 9f), ("HeadDown", -45f, -9f) })
-        {
-            var head = UiParts.AddRect(scene, arrow, name);
-            UiParts.Place(head, new Vector2(0.5f, 0.5f), new Vector2(14f, y), new Vector2(32f, 14f));
-            head.Transform.LocalRotation = Rotation.Euler(0f, 0f, angle);
-            UiParts.AddShape(head, UiShape.RoundedRectangle, Color.White).CornerRadius = 7f;
-        }
-
+        UiParts.Place(arrow, new Vector2(0.5f, 0.5f), new Vector2(0f, 5f), new Vector2(90f, 70f));
+        UiParts.AddLabel(arrow, "→", 72, Color.White);
         return arrow;
     }
 

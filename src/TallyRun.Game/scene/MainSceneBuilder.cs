@@ -150,24 +150,32 @@ public static class MainSceneBuilder
         UiParts.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f));
         UiParts.AddLabel(title, "Settings", 84, Color.FromHex("#FFB020"));
 
-        manager._preferenceWindowSoundImage = AddSwitch(scene, panel, "SoundSwitch", 60f, manager.ToggleSound);
-        manager._preferenceWindowVibrationImage = AddSwitch(scene, panel, "VibrationSwitch", -120f, manager.ToggleVibration);
-        AddSwitch(scene, panel, "CloseButton", -290f, manager.ClosePreferenceWindow).Value = "Close";
+        manager._preferenceWindowSoundImage = AddSwitch(scene, panel, "Sound", 60f, manager.ToggleSound, IconKind.SoundOn);
+        manager._preferenceWindowVibrationImage = AddSwitch(scene, panel, "Vibration", -120f, manager.ToggleVibration, IconKind.VibrationOn);
+        AddSwitch(scene, panel, "Close", -290f, manager.ClosePreferenceWindow, IconKind.Close);
         window.SetActive(false);
     }
 
-    private static TextLabel AddSwitch(GameScene scene, SceneObject panel, string name, float y, Action onClick)
+    private static IconImage AddSwitch(GameScene scene, SceneObject panel, string name, float y, Action onClick, IconKind icon)
     {
-        var switchObject = UiParts.AddRect(scene, panel, name);
+        var switchObject = UiParts.AddRect(scene, panel, name + "Switch");
         UiParts.Place(switchObject, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(620f, 140f));
         var face = switchObject.AddComponent<Image>();
         face.Shape = UiShape.RoundedRectangle;
         face.CornerRadius = 36f;
         face.Color = Color.FromHex("#3D8BFF");
         switchObject.AddComponent<Button>().OnClick.AddListener(onClick);
+
+        var iconObject = UiParts.AddRect(scene, switchObject, "Icon");
+        UiParts.Place(iconObject, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(110f, 110f));
+        var image = iconObject.AddComponent<IconImage>();
+        image.Kind = icon;
+        image.RaycastTarget = false;
+
         var label = UiParts.AddRect(scene, switchObject, "Label");
-        label.GetComponent<RectTransform>()!.Stretch();
-        return UiParts.AddLabel(label, name, 60, Color.White);
+        UiParts.Place(label, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(440f, 120f));
+        UiParts.AddLabel(label, name, 64, Color.White);
+        return image;
     }
 
 }

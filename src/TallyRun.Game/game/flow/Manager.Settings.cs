@@ -7,8 +7,12 @@ public sealed partial class Manager
     private const int FadeFrames = 5;
 
     public CanvasGroup? _preferenceWindow;
-    public TextLabel? _preferenceWindowSoundImage;
-    public TextLabel? _preferenceWindowVibrationImage;
+    public IconImage? _preferenceWindowSoundImage;
+    public IconImage? _preferenceWindowVibrationImage;
+    public IconKind _soundIcon = IconKind.SoundOn;
+    public IconKind _noSoundIcon = IconKind.SoundOff;
+    public IconKind _vibrationIcon = IconKind.VibrationOn;
+    public IconKind _noVibrationIcon = IconKind.VibrationOff;
 
     private bool _preferencesWindowFading;
 
@@ -78,12 +82,12 @@ public sealed partial class Manager
     {
         if (_preferenceWindowSoundImage is not null)
         {
-            _preferenceWindowSoundImage.Value = soundOn ? "Sound: ON" : "Sound: OFF";
+            _preferenceWindowSoundImage.Kind = soundOn ? _soundIcon : _noSoundIcon;
         }
 
         if (_preferenceWindowVibrationImage is not null)
         {
-            _preferenceWindowVibrationImage.Value = vibrationOn ? "Vibration: ON" : "Vibration: OFF";
+            _preferenceWindowVibrationImage.Kind = vibrationOn ? _vibrationIcon : _noVibrationIcon;
         }
     }
 

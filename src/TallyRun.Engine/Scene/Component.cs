@@ -62,6 +62,14 @@ public abstract class Component
 
     internal List<Routine>? Routines { get; set; }
 
+    /// <summary>The frame calls this component's type overrides; the loop skips the others.</summary>
+    internal FrameCalls FrameCalls { get; }
+
+    protected Component()
+    {
+        FrameCalls = FrameCallTable.For(GetType());
+    }
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 

@@ -238,11 +238,11 @@ public sealed class GameScene
         _pendingStart.Clear();
     }
 
-    internal void FixedUpdate() => CallLive(Phase.FixedUpdate);
+    internal void FixedUpdate() => CallLive(Phase.FixedUpdate, FrameCalls.FixedUpdate);
 
-    internal void Update() => CallLive(Phase.Update);
+    internal void Update() => CallLive(Phase.Update, FrameCalls.Update);
 
-    internal void LateUpdate() => CallLive(Phase.LateUpdate);
+    internal void LateUpdate() => CallLive(Phase.LateUpdate, FrameCalls.LateUpdate);
 
     internal void SendApplicationPause(bool paused)
     {
@@ -288,14 +288,14 @@ public sealed class GameScene
         }
     }
 
-    private void CallLive(Phase phase)
+    private void CallLive(Phase phase, FrameCalls call)
     {
         // Components added during the walk have not started, so the count taken now covers all that may run.
         var count = _live.Count;
         for (var i = 0; i < count; i++)
         {
             var component = _live[i];
-            if (component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
+            if ((component.FrameCalls & call) != 0 && component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
             {
                 Call(component, phase);
             }

@@ -9,6 +9,8 @@ public static class LevelWriter
     /// <summary>The runner's forward step per physics step: 6 units a second.</summary>
     public const float RunnerSpeed = 0.12f;
 
+    private const int SideRouteMaximumNumber = 8;
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     public static string Template(LevelPlan plan)
@@ -63,7 +65,14 @@ public static class LevelWriter
             ["root"] = new JsonObject
             {
                 ["name"] = route.Name,
-                ["components"] = new JsonArray(new JsonObject { ["type"] = "AdditionalLevel" }),
+                // The route's numbers are small, so they are sized against a small maximum, at the main road's sizes.
+                ["components"] = new JsonArray(new JsonObject
+                {
+                    ["type"] = "AdditionalLevel",
+                    ["_maximumSizeNumber"] = SideRouteMaximumNumber,
+                    ["_characterSize"] = 2f,
+                    ["_defaultSize"] = 1f,
+                }),
                 ["children"] = children,
             },
         };

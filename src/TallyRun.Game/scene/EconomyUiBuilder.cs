@@ -16,7 +16,7 @@ public static class EconomyUiBuilder
     private const float _buttonGap = 40f;
 
     // Bottom of the buttons, high enough to leave room for a banner advert below them.
-    private const float _buttonBottom = 170f;
+    private const float _buttonBottom = 80f;
 
     private static readonly Color Gold = Color.FromHex("#FFC93C");
     private static readonly Color PriceColor = Color.White;

@@ -1,0 +1,43 @@
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.UI;
+
+/// <summary>The close-banner area kept above the banner advert, and what a bought starter pack puts away.</summary>
+public sealed partial class Manager
+{
+    public RectTransform? _hideBannerTransform;
+    public SceneObject? _promoPopup;
+    public SceneObject? _shopWindow;
+    public SceneObject? _shopButton;
+
+    /// <summary>Hides the close-banner area and asks the system service to hide the banner.</summary>
+    public void HideBanner()
+    {
+        _hideBannerTransform?.SceneObject.SetActive(false);
+        _systemService?.HideBanner();
+    }
+
+    /// <summary>A banner arrived: with adverts removed it goes away at once, otherwise the close area sits on top of it.</summary>
+    public void OnBannerLoaded(string adUnit, object? adInfo)
+    {
+        _ = adUnit;
+        _ = adInfo;
+        if (playData is { isAdsRemoved: true })
+        {
+            HideBanner();
+            return;
+        }
+
+        if (_hideBannerTransform is not null)
+        {
+            _hideBannerTransform.AnchoredPosition = _hideBannerTransform.AnchoredPosition with { Y = Service.BannerHeight };
+        }
+    }
+
+    /// <summary>The starter pack was bought: its offer, the shop window and the shop button are put away.</summary>
+    public void OnStarterPackPurchased()
+    {
+        _promoPopup?.SetActive(false);
+        _shopWindow?.SetActive(false);
+        _shopButton?.SetActive(false);
+    }
+}

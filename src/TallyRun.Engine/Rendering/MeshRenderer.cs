@@ -12,13 +12,13 @@ public sealed class MeshRenderer : Component
     private Material?[] _shared = [];
     private bool _ownsFirst;
 
-    /// <summary>Materials by sub-mesh; sub-meshes past the end use the last one.</summary>
+    /// <summary>Materials by sub-mesh; sub-meshes past the end use the last one. The renderer keeps its own copy of the array.</summary>
     public Material?[] SharedMaterials
     {
         get => _shared;
         set
         {
-            _shared = value ?? [];
+            _shared = value is null ? [] : (Material?[])value.Clone();
             _ownsFirst = false;
         }
     }
@@ -65,6 +65,8 @@ public sealed class MeshRenderer : Component
         _ownsFirst = false;
     }
 
+    // The array is this renderer's own (copies of an object get their own, and the setter copies), so swapping
+    // the first material in place is safe; looks change often, and this keeps it free of allocation.
     private void SetFirst(Material? material)
     {
         if (_shared.Length == 0)
@@ -73,9 +75,6 @@ public sealed class MeshRenderer : Component
             return;
         }
 
-        // Write into a fresh array so a copy that still shares the original's array is not changed with it.
-        var materials = (Material?[])_shared.Clone();
-        materials[0] = material;
-        _shared = materials;
+        _shared[0] = material;
     }
 }

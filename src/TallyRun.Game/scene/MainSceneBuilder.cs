@@ -45,14 +45,13 @@ public static class MainSceneBuilder
         scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");
         var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();
-        var canvas = BuildCanvas(scene, inputManager, out var levelText, out var completeLabel, out var failedRoot);
-        _ = canvas;
+        var canvas = BuildCanvas(scene, inputManager, out var safeArea, out var levelText, out var completeLabel, out var failedRoot);
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
         manager._systemService = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
-        manager._howToDisplay = HowToDisplayBuilder.Build(scene, canvas);
-        var economy = EconomyUiBuilder.Build(scene, canvas);
+        manager._howToDisplay = HowToDisplayBuilder.Build(scene, safeArea);
+        var economy = EconomyUiBuilder.Build(scene, safeArea);
         manager._moneyDisplay = economy.MoneyDisplay;
         manager._startNumberButton = economy.StartNumberButton;
         manager._incomeButton = economy.IncomeButton;
@@ -69,7 +68,8 @@ public static class MainSceneBuilder
         return manager;
     }
 
-    private static SceneObject BuildCanvas(GameScene scene, InputManager inputManager, out TextLabel levelText, out SceneObject completeLabel, out SceneObject failedRoot)
+    private static SceneObject BuildCanvas(
+        GameScene scene, InputManager inputManager, out SceneObject safeArea, out TextLabel levelText, out SceneObject completeLabel, out SceneObject failedRoot)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
@@ -85,11 +85,16 @@ public static class MainSceneBuilder
         touch.AddComponent<Image>().Color = Color.Clear;
         touch.AddComponent<MainButton>()._manager = inputManager;
 
-        var level = UiParts.AddRect(scene, canvas, "LevelText");
+        // Everything but the touch surface and the dimming of the settings window keeps clear of notches and corners.
+        safeArea = UiParts.AddRect(scene, canvas, "SafeArea");
+        safeArea.GetComponent<RectTransform>()!.Stretch();
+        safeArea.AddComponent<SafeAreaFitter>();
+
+        var level = UiParts.AddRect(scene, safeArea, "LevelText");
         UiParts.Place(level, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
         levelText = UiParts.AddLabel(level, "Level 1", 72, Color.White);
 
-        completeLabel = UiParts.AddRect(scene, canvas, "CompleteLabel");
+        completeLabel = UiParts.AddRect(scene, safeArea, "CompleteLabel");
         UiParts.Place(completeLabel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 200f));
         UiParts.AddLabel(completeLabel, "Complete!", 130, Color.FromHex("#FFE066"));
 

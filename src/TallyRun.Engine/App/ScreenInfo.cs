@@ -13,9 +13,6 @@ public sealed class ScreenInfo
     /// <summary>Dots per inch; 160 is the baseline density that mobile layouts are sized for.</summary>
     public float Dpi { get; set; } = 160f;
 
-    /// <summary>Fraction of the native resolution the 3D view is rendered at.</summary>
-    public float RenderScale { get; set; } = 1f;
-
     /// <summary>Area clear of notches and rounded corners, in pixels from the bottom-left corner.</summary>
     public ScreenRect SafeArea { get; private set; } = new(0, 0, 540, 960);
 

@@ -31,13 +31,6 @@ public sealed class ResourceStore
     /// <summary>The file behind a resource path, or null when there is none.</summary>
     public string? FindFile(string path) => _files.TryGetValue(Normalize(path), out var file) ? file : null;
 
-    /// <summary>Every resource path under a folder, sorted.</summary>
-    public IReadOnlyList<string> ListFolder(string folder)
-    {
-        var prefix = Normalize(folder).TrimEnd('/') + "/";
-        return _files.Keys.Where(k => k.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).ToList();
-    }
-
     public bool TryLoadBytes(string path, out byte[] bytes)
     {
         var file = FindFile(path);
@@ -139,9 +132,6 @@ public sealed class ResourceStore
         _pending.Add(new PendingRequest<T>(request, read, this));
         return request;
     }
-
-    /// <summary>Drops every cached asset, so the next load reads its file again.</summary>
-    public void ClearCache() => _cache.Clear();
 
     internal void CompletePending()
     {

@@ -37,7 +37,7 @@ public sealed class LevelDesigner
         {
             if (lane == good)
             {
-                var taken = Math.Max(1, (int)(Number * (0.5 + (_random.NextDouble() * 0.5))));
+                var taken = Math.Max(1, (int)(Number * (0.7 + (_random.NextDouble() * 0.3))));
                 Enemy(lane, taken);
                 Number += taken;
             }
@@ -53,7 +53,7 @@ public sealed class LevelDesigner
     /// <summary>A row of small numbers in every lane: whichever the runner takes, it grows by the same.</summary>
     public LevelDesigner Feast()
     {
-        var taken = Math.Max(1, Number / 3);
+        var taken = Math.Max(1, Number / 2);
         for (var lane = 0; lane < Lanes.Length; lane++)
         {
             Enemy(lane, taken);

@@ -31,17 +31,6 @@ internal static class HeadlessLevelBenchmark
             + $"{watch.Elapsed.TotalMicroseconds / Math.Max(frames, 1):F0} us and {allocated / Math.Max(frames, 1)} B a frame (set-up of each level included)";
     }
 
-    private static string FindContent()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "LevelTables", "Money_brel.json")))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.Combine(Directory.GetCurrentDirectory(), "content");
-    }
+    private static string FindContent() =>
+        ContentFolder.FindAbove(AppContext.BaseDirectory) ?? Path.Combine(Directory.GetCurrentDirectory(), "content");
 }

@@ -59,31 +59,8 @@ internal static class Program
     }
 
     // The content folder of the checkout the program is run from (or built into).
-    private static string FindContent()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            var found = FindContentAbove(start);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        throw new DirectoryNotFoundException("content/LevelTables/Money_brel.json was not found above " + Directory.GetCurrentDirectory());
-    }
-
-    private static string? FindContentAbove(string start)
-    {
-        for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "LevelTables", "Money_brel.json")))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
+    private static string FindContent() =>
+        ContentFolder.FindAbove(Directory.GetCurrentDirectory())
+        ?? ContentFolder.FindAbove(AppContext.BaseDirectory)
+        ?? throw new DirectoryNotFoundException("content/LevelTables/Money_brel.json was not found above " + Directory.GetCurrentDirectory());
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 
@@ -45,7 +44,7 @@ internal sealed class EconomyTestEngine : IDisposable
     public string SaveFilePath => Path.Combine(DataFolder, "trplaydata");
 
     /// <summary>An engine on the game's shipped content folder.</summary>
-    public static EconomyTestEngine OnShippedContent() => new(null, FindShippedContent(), []);
+    public static EconomyTestEngine OnShippedContent() => new(null, ShippedContent.Folder, []);
 
     /// <summary>A second engine on the same data folder, as after a restart of the game.</summary>
     public EconomyTestEngine Restarted() => WithDataFolder(DataFolder);
@@ -54,18 +53,4 @@ internal sealed class EconomyTestEngine : IDisposable
     public EconomyTestEngine WithDataFolder(string dataFolder) => new(dataFolder, null, []);
 
     public void Dispose() => _folder.Delete(true);
-
-    /// <summary>The repository's content folder, found from this source file so it works wherever the build output goes.</summary>
-    private static string FindShippedContent([CallerFilePath] string sourceFile = "")
-    {
-        for (var folder = new FileInfo(sourceFile).Directory; folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "TallyRun.sln")))
-            {
-                return Path.Combine(folder.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException($"No TallyRun.sln above {sourceFile}, so the content folder cannot be found.");
-    }
 }

@@ -16,7 +16,7 @@ internal sealed class GameRig : IDisposable
         Engine = new GameEngine(new EngineOptions
         {
             DataFolder = _folder.FullName,
-            ContentFolder = LevelWorld.GameContentFolder,
+            ContentFolder = ShippedContent.Folder,
             Seed = 7,
             LogListener = Messages.Add,
         });

@@ -11,7 +11,7 @@ public sealed class ShippedGoalPanelSetTests
     [MemberData(nameof(ShippedSets))]
     public void A_shipped_set_loads_cleanly_with_rising_numbered_panels_each_holding_a_money_pile(string pattern)
     {
-        using var world = new GoalWorld(LevelWorld.GameContentFolder);
+        using var world = new GoalWorld(ShippedContent.Folder);
 
         var template = world.Engine.Resources.Load<SceneObject>(GoalPatternTable.PanelSetPathPrefix + pattern);
 
@@ -43,7 +43,7 @@ public sealed class ShippedGoalPanelSetTests
     [Fact]
     public void The_shipped_gold_set_comes_up_under_the_goal_coloured_along_its_gradient_and_pays_when_broken()
     {
-        using var world = new GoalWorld(LevelWorld.GameContentFolder);
+        using var world = new GoalWorld(ShippedContent.Folder);
         var goal = GoalContent.CreateGoal(world.Engine, root => GoalContent.Set(world.Engine, root, GoalPanelSet.ColorMode.Index, 1, 2));
 
         goal.Initialize(_ => { }, ABTestParameters.GoalPattern.Gold);

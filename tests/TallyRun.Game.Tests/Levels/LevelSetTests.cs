@@ -6,7 +6,7 @@ namespace TallyRun.Game.Tests.Levels;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LevelSetTests
 {
-    private static readonly string Content = LevelWorld.GameContentFolder;
+    private static readonly string Content = ShippedContent.Folder;
 
     [Fact]
     public void The_committed_levels_side_routes_and_tables_are_what_the_generator_makes()

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TallyRun.Engine;
 using TallyRun.Engine.Content;
 using TallyRun.Engine.Diagnostics;
@@ -37,9 +36,6 @@ internal sealed class LevelWorld : IDisposable
         Camera = Engine.Scene.CreateObject("Camera").AddComponent<CameraManager>();
     }
 
-    /// <summary>The game's shipped content folder, found above this source file (build output may live anywhere).</summary>
-    public static string GameContentFolder => FindContentFolder();
-
     public string ContentFolder { get; }
 
     public GameEngine Engine { get; }
@@ -76,19 +72,6 @@ internal sealed class LevelWorld : IDisposable
     {
         _folder.Delete(true);
         _ownedContent?.Delete(true);
-    }
-
-    private static string FindContentFolder([CallerFilePath] string sourceFile = "")
-    {
-        for (var folder = new FileInfo(sourceFile).Directory; folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "TallyRun.sln")))
-            {
-                return Path.Combine(folder.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException($"No TallyRun.sln above {sourceFile}.");
     }
 
     private LevelWorld(string contentFolder, DirectoryInfo ownedContent)

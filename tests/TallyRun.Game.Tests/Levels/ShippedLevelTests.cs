@@ -5,7 +5,7 @@ public sealed class ShippedLevelTests
     [Fact]
     public void Every_shipped_level_and_side_route_builds_without_errors_over_two_passes()
     {
-        using var world = new LevelWorld(LevelWorld.GameContentFolder);
+        using var world = new LevelWorld(ShippedContent.Folder);
         var levels = LevelTable.Load(world.Engine.Resources, "Money_brel")!;
         var routes = AdditionalLevelTable.Load(world.Engine.Resources, "Default")!;
 

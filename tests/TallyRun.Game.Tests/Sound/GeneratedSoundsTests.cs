@@ -1,11 +1,10 @@
-using System.Runtime.CompilerServices;
 using TallyRun.SoundGenerator;
 
 namespace TallyRun.Game.Tests.Sound;
 
 public sealed class GeneratedSoundsTests
 {
-    private static readonly string ContentFolder = FindContentFolder();
+    private static readonly string ContentFolder = ShippedContent.Folder;
 
     public static TheoryData<string> SoundPaths => new(SoundCatalog.Entries.Select(e => e.ResourcePath));
 
@@ -30,18 +29,5 @@ public sealed class GeneratedSoundsTests
             .ToList();
 
         Assert.Empty(strays);
-    }
-
-    private static string FindContentFolder([CallerFilePath] string sourceFile = "")
-    {
-        for (var folder = new DirectoryInfo(Path.GetDirectoryName(sourceFile)!); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "TallyRun.sln")))
-            {
-                return Path.Combine(folder.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException($"No TallyRun.sln above {sourceFile}");
     }
 }

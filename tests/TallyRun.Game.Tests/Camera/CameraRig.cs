@@ -21,13 +21,11 @@ internal sealed class CameraRig : IDisposable
 
     public static readonly Quaternion SceneRotation = Rotation.Euler(35f, 0f, 0f);
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tallyrun-camera-");
+    private readonly TestWorld _world = new();
 
     /// <param name="cameraOnRig">Put the camera on the rig's own object instead of a child.</param>
     public CameraRig(bool cameraOnRig = false)
     {
-        Engine = new GameEngine(new EngineOptions { DataFolder = _folder.FullName, ContentFolder = _folder.FullName, Seed = 1 });
-        Host = new HeadlessHost(Engine);
         var rig = Engine.Scene.CreateObject("Main Camera");
         rig.Transform.Position = new Vector3(0f, 9f, -9f);
         rig.Transform.Rotation = SceneRotation;
@@ -39,9 +37,9 @@ internal sealed class CameraRig : IDisposable
         Player.Init(new RecordingLevel(), 300, 0.8f, 0.4f, new SilentVibrator(), Manager, 1f, 5);
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _world.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _world.Host;
 
     public CameraManager Manager { get; }
 
@@ -69,17 +67,7 @@ internal sealed class CameraRig : IDisposable
         return new Vector2(pixel.X / screen.Width, pixel.Y / screen.Height);
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            _folder.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
-            // A folder the engine still holds open is left for the system's temp clean-up.
-        }
-    }
+    public void Dispose() => _world.Dispose();
 
     private void AddRoad()
     {

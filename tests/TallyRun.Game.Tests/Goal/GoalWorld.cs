@@ -11,32 +11,21 @@ namespace TallyRun.Game.Tests.Goal;
 /// </summary>
 internal sealed class GoalWorld : IDisposable
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tallyrun-goal-");
+    private readonly TestWorld _world;
 
     public GoalWorld(string? contentFolder = null, params (string Path, string Json)[] files)
     {
-        var content = contentFolder ?? Path.Combine(_folder.FullName, "content");
-        foreach (var (path, json) in files)
-        {
-            var file = Path.Combine(content, path + ".json");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllText(file, json);
-        }
-
-        Directory.CreateDirectory(content);
-        Engine = new GameEngine(new EngineOptions { DataFolder = Path.Combine(_folder.FullName, "data"), ContentFolder = content, Seed = 1 });
-        Engine.Log.MessageLogged += Messages.Add;
+        _world = new TestWorld(contentFolder, content => WriteFiles(content, files));
         var types = TemplateLoader.Install(Engine).Types;
         LevelComponentTypes.Register(types);
         GoalComponentTypes.Register(types);
-        Host = new HeadlessHost(Engine);
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _world.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _world.Host;
 
-    public List<LogMessage> Messages { get; } = [];
+    public List<LogMessage> Messages => _world.Messages;
 
     public IEnumerable<string> Errors => Messages.Where(m => m.Kind >= LogKind.Error).Select(m => m.Text);
 
@@ -50,5 +39,15 @@ internal sealed class GoalWorld : IDisposable
         }
     }
 
-    public void Dispose() => _folder.Delete(true);
+    public void Dispose() => _world.Dispose();
+
+    private static void WriteFiles(string content, (string Path, string Json)[] files)
+    {
+        foreach (var (path, json) in files)
+        {
+            var file = Path.Combine(content, path + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, json);
+        }
+    }
 }

@@ -12,19 +12,11 @@ namespace TallyRun.Game.Tests.HowTo;
 /// <summary>A headless 1080 x 1920 screen with a scaled canvas, an event system and the how-to hint built on it.</summary>
 internal sealed class HowToRig : IDisposable
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tallyrun-howto-");
+    private readonly TestWorld _world = new();
 
     public HowToRig()
     {
-        Engine = new GameEngine(new EngineOptions
-        {
-            DataFolder = _folder.FullName,
-            ContentFolder = _folder.FullName,
-            Seed = 1,
-            LogListener = Messages.Add,
-        });
         Engine.Screen.Resize(1080, 1920);
-        Host = new HeadlessHost(Engine);
         Scene.CreateObject("EventSystem").AddComponent<EventSystem>();
         Canvas = Scene.CreateObject("Canvas");
         Canvas.AddComponent<RectTransform>();
@@ -33,15 +25,15 @@ internal sealed class HowToRig : IDisposable
         Canvas.AddComponent<GraphicRaycaster>();
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _world.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _world.Host;
 
     public SceneObject Canvas { get; }
 
     public GameScene Scene => Engine.Scene;
 
-    public List<LogMessage> Messages { get; } = [];
+    public List<LogMessage> Messages => _world.Messages;
 
     public HowToDisplay Build() => HowToDisplayBuilder.Build(Scene, Canvas);
 
@@ -57,5 +49,5 @@ internal sealed class HowToRig : IDisposable
         }
     }
 
-    public void Dispose() => _folder.Delete(true);
+    public void Dispose() => _world.Dispose();
 }

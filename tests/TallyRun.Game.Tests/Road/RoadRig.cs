@@ -7,20 +7,17 @@ namespace TallyRun.Game.Tests.Road;
 /// <summary>A headless engine on a manual clock for road pieces on their own, collecting what the log says.</summary>
 internal sealed class RoadRig : IDisposable
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tallyrun-road-");
+    private readonly TestWorld _world = new();
 
     public RoadRig()
     {
-        Engine = new GameEngine(new EngineOptions { DataFolder = _folder.FullName, ContentFolder = _folder.FullName, Seed = 1 });
-        Engine.Log.MessageLogged += Messages.Add;
-        Host = new HeadlessHost(Engine);
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _world.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _world.Host;
 
-    public List<LogMessage> Messages { get; } = [];
+    public List<LogMessage> Messages => _world.Messages;
 
     public void StepPhysics(int steps = 1)
     {
@@ -30,15 +27,5 @@ internal sealed class RoadRig : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            _folder.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
-            // A folder the engine still holds open is left for the system's temp clean-up.
-        }
-    }
+    public void Dispose() => _world.Dispose();
 }

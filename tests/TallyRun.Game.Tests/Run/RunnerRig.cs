@@ -19,21 +19,19 @@ internal sealed class RunnerRig : IDisposable
     public const float CharacterSize = 0.8f;
     public const float DefaultSize = 0.4f;
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tallyrun-run-");
+    private readonly TestWorld _world = new();
 
     public RunnerRig(int startNumber, float speedMultiplier = 1f)
     {
-        Engine = new GameEngine(new EngineOptions { DataFolder = _folder.FullName, ContentFolder = _folder.FullName, Seed = 1 });
-        Host = new HeadlessHost(Engine);
         AddRoad();
         Player = BuildRunner();
         Camera = Engine.Scene.CreateObject("Camera").AddComponent<CameraManager>();
         Player.Init(Level, MaximumSizeNumber, CharacterSize, DefaultSize, Vibrator, Camera, speedMultiplier, startNumber);
     }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine => _world.Engine;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _world.Host;
 
     public Player Player { get; }
 
@@ -121,17 +119,7 @@ internal sealed class RunnerRig : IDisposable
         return goalPanel;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            _folder.Delete(recursive: true);
-        }
-        catch (IOException)
-        {
-            // A folder the engine still holds open is left for the system's temp clean-up.
-        }
-    }
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Writes a field the way level content does, for placeholders that keep their scene values private.</summary>
     private static void SetSceneValue(object component, string field, object value) =>

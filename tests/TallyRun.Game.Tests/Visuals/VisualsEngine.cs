@@ -9,17 +9,11 @@ internal sealed class VisualsEngine : IDisposable
     // Steps of a hundredth of a second put every tween boundary within 0.01 s of where a test looks.
     public const double FrameTime = 0.01;
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tallyrun-visuals-");
+    private readonly TestWorld _world = new();
 
-    public VisualsEngine()
-    {
-        Engine = new GameEngine(new EngineOptions { DataFolder = _folder.FullName, ContentFolder = _folder.FullName, Seed = 1 });
-        Host = new HeadlessHost(Engine);
-    }
+    public GameEngine Engine => _world.Engine;
 
-    public GameEngine Engine { get; }
-
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _world.Host;
 
     /// <summary>Runs frames of <see cref="FrameTime"/> until about this many seconds have passed.</summary>
     public void Run(double seconds) => Host.RunFrames((int)Math.Round(seconds / FrameTime), FrameTime);
@@ -27,6 +21,6 @@ internal sealed class VisualsEngine : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
-        _folder.Delete(recursive: true);
+        _world.Dispose();
     }
 }

@@ -15,11 +15,10 @@ internal sealed class ParticleDrawer(LitShader shader, GpuMeshCache meshes)
 
     private readonly List<ParticleEffect> _effects = [];
 
-    public void Draw(GameScene scene, Raylib_cs.Material material)
+    public void Draw(GameScene scene, TallyRun.Engine.Rendering.Camera camera, Raylib_cs.Material material)
     {
         scene.FindObjectsOfType(_effects);
-        var camera = TallyRun.Engine.Rendering.Camera.Main(scene);
-        var facing = camera?.Transform.Rotation ?? Quaternion.Identity;
+        var facing = camera.Transform.Rotation;
         Rlgl.DisableDepthMask();
         foreach (var effect in _effects)
         {

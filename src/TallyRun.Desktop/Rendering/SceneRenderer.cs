@@ -52,7 +52,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Draw(engine, _renderers, _material);
         DrawTexts();
         DrawTransparent();
-        _particles.Draw(engine.Scene, _material);
+        _particles.Draw(engine.Scene, camera, _material);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }

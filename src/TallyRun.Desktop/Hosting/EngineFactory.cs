@@ -31,7 +31,7 @@ internal static class EngineFactory
 
     private static void WriteToConsole(LogMessage message)
     {
-        var writer = message.Kind == LogKind.Info ? Console.Out : Console.Error;
+        var writer = message.Kind <= LogKind.Info ? Console.Out : Console.Error;
         writer.WriteLine($"[{message.Kind}] {message.Text}");
     }
 }

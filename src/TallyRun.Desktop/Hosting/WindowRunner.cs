@@ -4,6 +4,7 @@ using TallyRun.Desktop.Input;
 using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
+using TallyRun.Engine.Input;
 using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;
@@ -23,7 +24,8 @@ internal static class WindowRunner
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (see FramePacer), polling input while it waits.
+        Raylib.SetTargetFPS(0);
         var engine = EngineFactory.CreateEngine(options);
         if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
         {
@@ -49,28 +51,31 @@ internal static class WindowRunner
     private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
     {
         var focus = new FocusWatcher();
+        var pacer = new FramePacer();
+        var sticky = StickyMouseButton.TryEnable(reason => engine.Log.Debug($"Clicks shorter than a frame may be missed: {reason}"));
+        var reader = new RaylibInputReader(readsPointer: !options.Autoplay, sticky);
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !session.IsFinished && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && !reader.QuitRequested && !session.IsFinished && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {
                 engine.Screen.Resize(viewport.Width, viewport.Height);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            focus.Apply(engine, Raylib.IsWindowFocused());
+            engine.Tick(pacer.BeginFrame());
+            if (engine.Input.KeyPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            focus.Apply(engine, Raylib.IsWindowFocused());
-            // The built-in player owns the pointer during an autoplay run.
-            if (!options.Autoplay)
-            {
-                RaylibInputReader.Read(engine.Input, viewport);
-            }
-
-            engine.Tick(Raylib.GetFrameTime());
             drawer.Draw(engine, viewport);
+            reader.Read(engine.Input, viewport);
+            pacer.WaitForNextFrame(() =>
+            {
+                Raylib.PollInputEvents();
+                reader.Read(engine.Input, viewport);
+            });
             frames++;
         }
 

@@ -57,6 +57,9 @@ public static class MainSceneBuilder
         manager._incomeButton = economy.IncomeButton;
         BuildPreferenceWindow(scene, canvas, manager);
         managerObject.AddComponent<PreferenceWindowKey>()._manager = manager;
+        var steering = managerObject.AddComponent<SteeringKeys>();
+        steering._manager = manager;
+        steering._inputManager = inputManager;
         manager._cameraManager = cameraManager;
         manager._goal = BuildGoal(engine);
         manager._levelRoot = levelRoot.Transform;

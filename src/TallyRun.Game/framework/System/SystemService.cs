@@ -149,7 +149,7 @@ public sealed class SystemService : Component, IVibrator
         var seconds = clock.RealtimeSinceStartup - _levelStartTime;
         var frames = Math.Max(1, clock.FrameCount - _levelStartFrame);
         var averageFrameMilliseconds = seconds * 1000.0 / frames;
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageFrameMilliseconds));
+        RequiredEngine.Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageFrameMilliseconds));
     }
 
     private void Save() => RequiredEngine.Preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(_saveData, Json));

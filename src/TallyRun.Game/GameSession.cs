@@ -38,12 +38,6 @@ public sealed class GameSession
         LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
-        if (options.Showcase)
-        {
-            ShowcaseSceneBuilder.Build(engine);
-            return session;
-        }
-
         var manager = MainSceneBuilder.Build(engine);
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)

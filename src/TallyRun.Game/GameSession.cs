@@ -1,7 +1,7 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Content;
+using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
-using TallyRun.Game.Tools;
 
 namespace TallyRun.Game;
 

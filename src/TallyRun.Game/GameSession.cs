@@ -1,7 +1,7 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Content;
+using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
-using TallyRun.Game.Tools;
 
 namespace TallyRun.Game;
 
@@ -38,12 +38,6 @@ public sealed class GameSession
         LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
-        if (options.Showcase)
-        {
-            ShowcaseSceneBuilder.Build(engine);
-            return session;
-        }
-
         var manager = MainSceneBuilder.Build(engine);
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)

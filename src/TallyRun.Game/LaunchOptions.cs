@@ -11,7 +11,4 @@ public sealed record LaunchOptions
 
     /// <summary>File that receives one JSON line per level result; null writes none.</summary>
     public string? ReportPath { get; init; }
-
-    /// <summary>Shows the engine's features at work instead of the game.</summary>
-    public bool Showcase { get; init; }
 }

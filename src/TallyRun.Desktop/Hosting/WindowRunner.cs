@@ -48,14 +48,14 @@ internal static class WindowRunner
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
     {
         var focus = new FocusWatcher();
         var pacer = new FramePacer();
         var sticky = StickyMouseButton.TryEnable(reason => engine.Log.Debug($"Clicks shorter than a frame may be missed: {reason}"));
         var reader = new RaylibInputReader(readsPointer: !options.Autoplay, sticky);
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !reader.QuitRequested && !session.IsFinished && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

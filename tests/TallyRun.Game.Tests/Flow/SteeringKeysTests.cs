@@ -4,7 +4,7 @@ using TallyRun.Engine.UI.Events;
 
 namespace TallyRun.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class SteeringKeysTests
 {
     private const int HeldFrames = 15;

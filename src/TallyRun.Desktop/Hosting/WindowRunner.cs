@@ -89,7 +89,7 @@ internal static class WindowRunner
             return 0;
         }
 
-        if (ScreenshotWriter.Save(viewport.Target, path))
+        if (ScreenshotWriter.Save(viewport.Frame, path))
         {
             engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
             return 0;

@@ -4,19 +4,22 @@ using TallyRun.Engine;
 
 namespace TallyRun.Desktop.Rendering;
 
-/// <summary>One picture: the 3D scene, then the canvas over it, into the game's render texture, then onto the window.</summary>
+/// <summary>One picture: the 3D scene across the window, then the canvas over the play area, then onto the window.</summary>
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui)
 {
     public void Draw(GameEngine engine, GameViewport viewport)
     {
-        Raylib.BeginTextureMode(viewport.Target);
+        Raylib.BeginTextureMode(viewport.Frame);
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(engine, viewport.Width, viewport.Height);
+        scene.Draw(engine, viewport.WindowWidth, viewport.WindowHeight, viewport.HeightScale);
+        Raylib.BeginScissorMode((int)viewport.Offset.X, (int)viewport.Offset.Y, viewport.Width, viewport.Height);
+        Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });
         ui.Draw(engine.Scene, engine.Screen);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         viewport.DrawToWindow();
         Raylib.EndDrawing();
     }

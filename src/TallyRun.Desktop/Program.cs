@@ -24,6 +24,14 @@ internal static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+        try
+        {
+            return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+        }
+        catch (StartupError error)
+        {
+            Console.Error.WriteLine($"TallyRun: {error.Message}");
+            return 1;
+        }
     }
 }

@@ -27,5 +27,7 @@ internal sealed record CommandLineOptions
 
     public bool NoAudio { get; init; }
 
+    public bool Verbose { get; init; }
+
     public bool Help { get; init; }
 }

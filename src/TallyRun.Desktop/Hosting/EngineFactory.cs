@@ -1,7 +1,6 @@
 using TallyRun.Desktop.CommandLine;
 using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
-using TallyRun.Engine.Storage;
 using TallyRun.Game;
 using TallyRun.Showcase;
 
@@ -10,15 +9,23 @@ namespace TallyRun.Desktop.Hosting;
 /// <summary>Makes the engine and the game session that both the window and the headless runner drive.</summary>
 internal static class EngineFactory
 {
+    /// <summary>Makes the engine once <see cref="StartupChecks"/> have passed; throws <see cref="StartupError"/> when they do not.</summary>
     public static GameEngine CreateEngine(CommandLineOptions options)
     {
-        return new GameEngine(new EngineOptions
+        var dataFolder = StartupChecks.Run(options);
+        var engine = new GameEngine(new EngineOptions
         {
-            DataFolder = DataFolder.Resolve(options.DataDir),
-            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            DataFolder = dataFolder,
+            ContentFolder = StartupChecks.ContentFolder,
             Seed = options.Seed ?? Environment.TickCount,
             LogListener = WriteToConsole,
         });
+        if (options.Verbose)
+        {
+            engine.Log.MinimumKind = LogKind.Debug;
+        }
+
+        return engine;
     }
 
     /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>

@@ -14,19 +14,21 @@ internal static class WindowRunner
 {
     public static int Run(CommandLineOptions options)
     {
+        var engine = EngineFactory.CreateEngine(options);
+        DisplayCheck.Require();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("TallyRun: the window could not be opened (is a display available? try --headless or Xvfb)");
-            return 1;
+            throw new StartupError("the window could not be opened (is a display available? try --headless or Xvfb)");
         }
+
+        FitToScreen(engine, options.WindowWidth, options.WindowHeight);
 
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (see FramePacer), polling input while it waits.
         Raylib.SetTargetFPS(0);
-        var engine = EngineFactory.CreateEngine(options);
         if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
         {
             engine.Audio.UseBackend(audio);
@@ -46,6 +48,25 @@ internal static class WindowRunner
         engine.Shutdown();
         Raylib.CloseWindow();
         return result;
+    }
+
+    // A window asked for larger than the screen keeps its shape and shrinks until it fits.
+    private static void FitToScreen(GameEngine engine, int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return;
+        }
+
+        var scale = Math.Min((float)screenWidth / width, (float)screenHeight / height);
+        var fittedWidth = (int)(width * scale);
+        var fittedHeight = (int)(height * scale);
+        Raylib.SetWindowSize(fittedWidth, fittedHeight);
+        Raylib.SetWindowPosition((screenWidth - fittedWidth) / 2, (screenHeight - fittedHeight) / 2);
+        engine.Log.Info($"The window of {width}x{height} does not fit the {screenWidth}x{screenHeight} screen; it opens at {fittedWidth}x{fittedHeight}");
     }
 
     private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)

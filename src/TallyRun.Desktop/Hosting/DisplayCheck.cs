@@ -4,15 +4,25 @@ namespace TallyRun.Desktop.Hosting;
 
 /// <summary>
 /// Makes sure a window can be opened before raylib tries: on Linux it does not survive a missing X display (it
-/// goes on without a context and crashes), so the display is opened and closed once here first.
+/// goes on without a context and crashes), so the display is opened here first. The connection is held until
+/// the window is open: an X server whose last client leaves resets itself, and a window opened during the
+/// reset would fail.
 /// </summary>
-internal static partial class DisplayCheck
+internal sealed partial class DisplayCheck : IDisposable
 {
-    public static void Require()
+    private nint _connection;
+
+    private DisplayCheck(nint connection)
+    {
+        _connection = connection;
+    }
+
+    /// <summary>Holds a connection to the display; throws <see cref="StartupError"/> when there is none to hold.</summary>
+    public static DisplayCheck Require()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return new DisplayCheck(0);
         }
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -36,7 +46,16 @@ internal static partial class DisplayCheck
             throw new StartupError($"the display '{display}' cannot be opened; check DISPLAY, run under Xvfb (xvfb-run) or use --headless");
         }
 
-        _ = XCloseDisplay(connection);
+        return new DisplayCheck(connection);
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0)
+        {
+            _ = XCloseDisplay(_connection);
+            _connection = 0;
+        }
     }
 
     [LibraryImport("libX11.so.6")]

@@ -15,10 +15,13 @@ internal static class WindowRunner
     public static int Run(CommandLineOptions options)
     {
         var engine = EngineFactory.CreateEngine(options);
-        DisplayCheck.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
+        using (DisplayCheck.Require())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
+        }
+
         if (!Raylib.IsWindowReady())
         {
             throw new StartupError("the window could not be opened (is a display available? try --headless or Xvfb)");

@@ -38,6 +38,7 @@ public sealed class GameEngine
             Log.MessageLogged += options.LogListener;
         }
 
+        RemoveStaleTemporaries(options.DataFolder);
         Clock = new FrameClock();
         Routines = new RoutineScheduler(Clock, Log);
         Scene = new GameScene(this);
@@ -129,6 +130,15 @@ public sealed class GameEngine
     {
         Preferences.Flush();
         Audio.Dispose();
+    }
+
+    private void RemoveStaleTemporaries(string dataFolder)
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(dataFolder);
+        if (removed.Count > 0)
+        {
+            Log.Info($"Removed {removed.Count} unfinished temporary file(s) that an interrupted write left in {dataFolder}.");
+        }
     }
 
     private void RunPhysicsSteps()

@@ -105,7 +105,7 @@ public sealed class GameEngine
         Audio.Update(Clock.UnscaledDeltaTime);
         if (Preferences.IsDirty)
         {
-            Preferences.Flush();
+            _ = Preferences.Flush();
         }
     }
 
@@ -121,14 +121,14 @@ public sealed class GameEngine
         Scene.SendApplicationPause(paused);
         if (paused)
         {
-            Preferences.Flush();
+            _ = Preferences.Flush();
         }
     }
 
     /// <summary>Writes what must survive the program's end.</summary>
     public void Shutdown()
     {
-        Preferences.Flush();
+        _ = Preferences.Flush();
         Audio.Dispose();
     }
 

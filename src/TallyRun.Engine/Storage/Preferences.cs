@@ -63,12 +63,12 @@ public sealed class Preferences
         _values.Clear();
     }
 
-    /// <summary>Writes pending changes now.</summary>
-    public void Flush()
+    /// <summary>Writes pending changes now; false when they could not be written (logged) and still wait.</summary>
+    public bool Flush()
     {
         if (!_dirty)
         {
-            return;
+            return true;
         }
 
         try
@@ -76,6 +76,7 @@ public sealed class Preferences
             AtomicFile.WriteAllText(_path, Serialize());
             _dirty = false;
             _writeFailing = false;
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -85,6 +86,8 @@ public sealed class Preferences
                 _writeFailing = true;
                 _log.Error($"Preferences could not be written to {_path}: {exception.Message}");
             }
+
+            return false;
         }
     }
 

@@ -58,18 +58,21 @@ internal sealed class PlayDataFile
     }
 
     /// <summary>Replaces the file with <paramref name="data"/> under a fresh salt; a failure is logged and the old file stays.</summary>
-    public void Write(PlayData data)
+    public bool Write(PlayData data)
     {
         try
         {
             var salt = _saltSource.Next(int.MinValue, int.MaxValue);
             _replaceFile(Path, PlayDataScrambler.Scramble(ToJson(data), salt));
+            return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is not OutOfMemoryException)
         {
+            // Every failure is logged and play goes on; a save that cannot be written must never end the game.
             _log.Exception(new IOException(
                 $"Save file {Path} could not be written; the previous save is kept ({exception.GetType().Name}: {exception.Message})",
                 exception));
+            return false;
         }
     }
 

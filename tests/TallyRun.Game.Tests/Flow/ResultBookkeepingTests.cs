@@ -103,6 +103,24 @@ public sealed class ResultBookkeepingTests
         Assert.Equal(int.MaxValue, StoredLevelIndex(rig));
     }
 
+    [Theory]
+    [InlineData(29)]
+    [InlineData(269)]
+    public void The_last_level_of_the_table_ends_with_a_result_even_with_the_top_start_number(int levelIndex)
+    {
+        using var rig = new GameRig(autoplay: true);
+        var record = PlayData.Load(rig.Engine, 2);
+        record.startNumberLevel = 1000;
+        record.Save();
+        rig.Engine.Preferences.SetInt(LevelIndexKey, levelIndex);
+
+        Assert.True(rig.Host.RunUntil(() => rig.Results.Count > 0, 60 * 120));
+
+        Assert.Equal(levelIndex, rig.Results[0].Level);
+        Assert.Equal(StartNumberLevelData.LevelCount, rig.Manager.playData!.startNumberLevel);
+        Assert.Contains(rig.Errors, e => e.Text.Contains("startNumberLevel 1000", StringComparison.Ordinal));
+    }
+
     private static void StartLevel(GameRig rig)
     {
         rig.Host.RunFrames(3);

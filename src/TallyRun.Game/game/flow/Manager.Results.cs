@@ -9,11 +9,14 @@ public sealed partial class Manager
 {
     private const float LabelPopSeconds = 0.35f;
 
-    /// <summary>The coins a completion pays: the income multiplier times the number, rounded up, within the 32-bit range.</summary>
+    /// <summary>
+    /// The coins a completion pays: the income multiplier times the number, rounded up, within the 32-bit range.
+    /// Never below 0, so no number or multiplier can make a completion take coins.
+    /// </summary>
     public static int Payout(float multiplier, int number)
     {
         var payout = MathF.Ceiling(multiplier * number);
-        return payout >= int.MaxValue ? int.MaxValue : (int)payout;
+        return payout >= int.MaxValue ? int.MaxValue : payout > 0f ? (int)payout : 0;
     }
 
     /// <summary>

@@ -140,6 +140,7 @@ public sealed partial class Manager : Component
             playData.dataVersion = 2;
         }
 
+        ClampUpgradeLevels(playData);
         _startNumberLevelData = StartNumberLevelData.Get(playData.startNumberLevel);
         _incomeLevelData = IncomeLevelData.Get(playData.incomeLevel);
         ShowSwitchIcons(soundOn, _systemService?.VibrationEnabled ?? false);
@@ -172,6 +173,19 @@ public sealed partial class Manager : Component
         else
         {
             _currentLevel?.OnResume();
+        }
+    }
+
+    private void ClampUpgradeLevels(PlayData record)
+    {
+        var refused = new[]
+        {
+            PlayDataValidation.ClampToTable(ref record.startNumberLevel, "startNumberLevel", StartNumberLevelData.LevelCount),
+            PlayDataValidation.ClampToTable(ref record.incomeLevel, "incomeLevel", IncomeLevelData.LevelCount),
+        }.OfType<string>().ToList();
+        if (refused.Count > 0)
+        {
+            RequiredEngine.Log.Error($"The save holds upgrade levels beyond the upgrade tables; they were brought down to the top row: {string.Join(", ", refused)}.");
         }
     }
 
@@ -237,6 +251,7 @@ public sealed partial class Manager : Component
         var startNumber = _startNumberLevelData?.number ?? 2;
         _currentLevel.Init(this, _cameraManager!, Service, additional, SpeedMultiplier(_currentLevelFailCount), mirror, startNumber);
         _goal?.Restore();
+        _goal?.SetPace(Goal.Pace(startNumber, StartNumberLevelData.Get(1)?.number ?? startNumber));
         _goal?.SetPositions(_currentLevel.GoalDistance, _currentLevel.RoadEndDistance);
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);

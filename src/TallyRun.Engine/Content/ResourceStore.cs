@@ -40,6 +40,9 @@ public sealed class ResourceStore
 
     public string ContentFolder { get; }
 
+    /// <summary>Where the store's errors go; loaders built on the store report theirs there too.</summary>
+    public Log Log => _log;
+
     public bool Exists(string path) => _files.ContainsKey(Normalize(path));
 
     /// <summary>The file behind a resource path, or null when there is none.</summary>

@@ -109,6 +109,11 @@ public sealed class Preferences
         var refused = new List<string>();
         try
         {
+            if (!System.Text.Unicode.Utf8.IsValid(content))
+            {
+                throw new JsonException("the file is not UTF-8 text");
+            }
+
             using var document = JsonDocument.Parse(content);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -120,8 +125,9 @@ public sealed class Preferences
                 ReadSection(section, refused);
             }
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a key escapes a lone surrogate, which no text can hold.
             _values.Clear();
             _log.Error($"Preferences file {_path} is damaged and was ignored; starting with empty preferences ({exception.Message}).");
             return;

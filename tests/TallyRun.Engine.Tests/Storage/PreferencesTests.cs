@@ -41,6 +41,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"int\": { \"a\": \"not a number\" } }")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{ \"int\": { \"a\": 1, \"\\ud800\": 2 } }")]
     public void A_damaged_file_starts_empty_with_one_logged_error(string content)
     {
         File.WriteAllText(Path.Combine(_folder.FullName, Preferences.FileName), content);

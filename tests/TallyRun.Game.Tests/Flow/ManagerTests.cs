@@ -1,6 +1,6 @@
 namespace TallyRun.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class ManagerTests
 {
     [Theory]

@@ -3,7 +3,7 @@ using TallyRun.LevelGenerator;
 
 namespace TallyRun.Game.Tests.Levels;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class LevelSetTests
 {
     private static readonly string Content = ShippedContent.Folder;

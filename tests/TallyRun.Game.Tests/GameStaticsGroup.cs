@@ -5,7 +5,7 @@ namespace TallyRun.Game.Tests;
 /// run one at a time, so one test's instance or table never leaks into another's.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStaticsCollection
+public sealed class GameStaticsGroup
 {
     public const string Name = "Game statics";
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// A priority queue kept as a binary heap in an array whose capacity is fixed at construction: the element that
@@ -7,6 +8,7 @@ using System.Collections;
 /// Enumerating pops every element and pushes each back as it is yielded, so a full enumeration leaves the queue
 /// as it was and one abandoned early leaves only the elements already yielded.
 /// </summary>
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "A priority queue is what it is.")]
 public sealed class PriorityQueue<T> : IEnumerable<T>
 {
     private readonly IComparer<T>? _comparer;

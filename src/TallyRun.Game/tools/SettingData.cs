@@ -73,7 +73,9 @@ public sealed class SettingData
             return null;
         }
 
+#pragma warning disable CA1869 // The options carry this store's sprite reader; settings are read once per cursor.
         var options = new JsonSerializerOptions(JsonDefaults.Options);
+#pragma warning restore CA1869
         options.Converters.Add(new SpritePathConverter(resources, log));
         try
         {

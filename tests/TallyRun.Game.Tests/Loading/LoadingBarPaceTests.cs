@@ -4,6 +4,8 @@ public sealed class LoadingBarPaceTests
 {
     private const float Frame60 = 1f / 60f;
 
+    private static readonly double[] SmoothCheckpoints = [0.6, 0.8, 1.0];
+
     [Fact]
     public void Smooth_frames_keep_the_first_pace_and_fill_in_five_seconds()
     {
@@ -23,7 +25,7 @@ public sealed class LoadingBarPaceTests
         }
 
         Assert.InRange(frames, 299, 301);
-        Assert.Equal(new[] { 0.6, 0.8, 1.0 }, checkpoints.Select(c => Math.Round(c, 9)));
+        Assert.Equal(SmoothCheckpoints, checkpoints.Select(c => Math.Round(c, 9)));
     }
 
     [Fact]

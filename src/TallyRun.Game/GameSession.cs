@@ -35,7 +35,9 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
-        LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
+        var componentTypes = TemplateLoader.Install(engine).Types;
+        LevelComponentTypes.Register(componentTypes);
+        Veltrik.DeveloperToolComponentTypes.Register(componentTypes);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
         if (options.Showcase)
@@ -45,6 +47,8 @@ public sealed class GameSession
         }
 
         var manager = MainSceneBuilder.Build(engine);
+        LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
+        DeveloperToolsBuilder.Build(engine.Scene, options);
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {

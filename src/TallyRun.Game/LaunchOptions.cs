@@ -14,4 +14,10 @@ public sealed record LaunchOptions
 
     /// <summary>Shows the engine's features at work instead of the game.</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>Shows the frame-rate view from the start.</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>Draws the capture cursor over the game, for recording videos.</summary>
+    public bool CaptureCursor { get; init; }
 }

@@ -27,6 +27,8 @@ internal static class EngineFactory
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
             Showcase = options.Showcase,
+            ShowFps = options.Fps,
+            CaptureCursor = options.CaptureCursor,
         });
 
     private static void WriteToConsole(LogMessage message)

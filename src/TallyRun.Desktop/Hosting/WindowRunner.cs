@@ -31,6 +31,12 @@ internal static class WindowRunner
         }
 
         var session = EngineFactory.StartSession(engine, options);
+
+        // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
+        if (options.CaptureCursor)
+        {
+            Raylib.HideCursor();
+        }
         int result;
 
         // GPU resources must go before the window that owns their context.

@@ -306,8 +306,9 @@ public sealed class Cursor : Component
         effect.SetActive(true);
         yield return WaitForEndOfFrame.Instance;
 
-        // Left behind where the tap landed while the hand moves on.
+        // Left behind where the tap landed while the hand moves on, drawn under the hand.
         rect.SetParent(Transform, keepScreenPosition: true);
+        effect.Transform.SetAsFirstSibling();
         for (var step = 1; step * growth < EffectEndScale; step++)
         {
             yield return new WaitForRealSeconds(StepSeconds);

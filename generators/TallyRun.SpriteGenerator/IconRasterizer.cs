@@ -1,5 +1,6 @@
 using System.Numerics;
 using TallyRun.Engine.UI;
+using TallyRun.Game.Icons;
 
 namespace TallyRun.SpriteGenerator;
 

@@ -1,3 +1,5 @@
+using TallyRun.Harness;
+
 namespace TallyRun.SpriteGenerator;
 
 /// <summary>Writes every sprite of <see cref="SpriteCatalog"/> as a PNG file under the content folder.</summary>
@@ -5,10 +7,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var contentFolder = args.Length > 0 ? args[0] : FindContentFolder();
+        var contentFolder = args.Length > 0 ? args[0] : ContentFolder.FindAbove(Environment.CurrentDirectory);
         if (contentFolder is null)
         {
-            Console.Error.WriteLine("SpriteGenerator: no content folder given and no TallyRun.sln found above " + Environment.CurrentDirectory);
+            Console.Error.WriteLine($"SpriteGenerator: no content folder given and none marked by {ContentFolder.MarkerFile} at or above {Environment.CurrentDirectory}");
             return 2;
         }
 
@@ -22,18 +24,5 @@ internal static class Program
         }
 
         return 0;
-    }
-
-    private static string? FindContentFolder()
-    {
-        for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "TallyRun.sln")))
-            {
-                return Path.Combine(folder.FullName, "content");
-            }
-        }
-
-        return null;
     }
 }

@@ -1,7 +1,7 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Content;
+using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
-using TallyRun.Game.Tools;
 
 namespace TallyRun.Game;
 
@@ -40,12 +40,6 @@ public sealed class GameSession
         Veltrik.DeveloperToolComponentTypes.Register(componentTypes);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
-        if (options.Showcase)
-        {
-            ShowcaseSceneBuilder.Build(engine);
-            return session;
-        }
-
         var manager = MainSceneBuilder.Build(engine);
         LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
         DeveloperToolsBuilder.Build(engine.Scene, options);

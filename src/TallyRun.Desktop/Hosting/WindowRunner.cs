@@ -52,11 +52,11 @@ internal static class WindowRunner
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
     {
         var focus = new FocusWatcher();
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !session.IsFinished && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

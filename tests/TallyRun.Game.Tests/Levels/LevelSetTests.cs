@@ -1,4 +1,4 @@
-using TallyRun.Game.Tools;
+using TallyRun.Harness;
 using TallyRun.LevelGenerator;
 
 namespace TallyRun.Game.Tests.Levels;

@@ -1,4 +1,6 @@
-namespace TallyRun.Engine.UI;
+using TallyRun.Engine.UI;
+
+namespace TallyRun.Game.Icons;
 
 /// <summary>The interface pictures an <see cref="IconImage"/> can draw, each a set of vector shapes.</summary>
 public enum IconKind

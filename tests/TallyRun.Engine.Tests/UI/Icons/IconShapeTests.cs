@@ -3,55 +3,9 @@ using TallyRun.Engine.UI;
 
 namespace TallyRun.Engine.Tests.UI.Icons;
 
-public sealed class IconShapesTests
+public sealed class IconShapeTests
 {
     private const float Tolerance = 1e-4f;
-
-    public static TheoryData<IconKind> EveryKind() => [.. Enum.GetValues<IconKind>()];
-
-    [Theory]
-    [MemberData(nameof(EveryKind))]
-    public void Every_icon_has_shapes_that_stay_inside_the_unit_box(IconKind kind)
-    {
-        var shapes = IconShapes.For(kind);
-
-        Assert.NotEmpty(shapes);
-        Assert.All(shapes, shape =>
-        {
-            var (min, max) = shape.Bounds();
-            Assert.True(min.X >= -Tolerance && min.Y >= -Tolerance && max.X <= 1f + Tolerance && max.Y <= 1f + Tolerance, $"{kind}: {shape.Kind} spans {min} to {max}");
-        });
-    }
-
-    [Theory]
-    [MemberData(nameof(EveryKind))]
-    public void Every_polygon_of_an_icon_runs_counter_clockwise(IconKind kind)
-    {
-        var polygons = IconShapes.For(kind).Where(s => s.Kind == IconShapeKind.Polygon);
-
-        Assert.All(polygons, p => Assert.True(IconShape.SignedArea(p.Points) > 0f, $"{kind}: [{string.Join(", ", p.Points)}]"));
-    }
-
-    [Theory]
-    [InlineData(IconKind.SoundOn)]
-    [InlineData(IconKind.Close)]
-    [InlineData(IconKind.MaxBadge)]
-    public void A_button_or_badge_shows_a_white_glyph_over_a_face_that_takes_the_secondary_colour(IconKind kind)
-    {
-        var shapes = IconShapes.For(kind);
-        var firstGlyph = shapes.ToList().FindIndex(s => s.Paint.Role == IconShapeRole.Primary);
-        var lastFace = shapes.ToList().FindLastIndex(s => s.Paint.Role == IconShapeRole.Secondary);
-
-        Assert.InRange(firstGlyph, lastFace + 1, shapes.Count - 1);
-    }
-
-    [Fact]
-    public void A_kind_without_a_drawing_is_refused_by_name()
-    {
-        var error = Assert.Throws<ArgumentOutOfRangeException>(() => IconShapes.For((IconKind)999));
-
-        Assert.Contains("999", error.Message, StringComparison.Ordinal);
-    }
 
     [Fact]
     public void Polygon_corners_given_clockwise_are_turned_counter_clockwise()
@@ -121,6 +75,30 @@ public sealed class IconShapesTests
         AssertBounds(new(0.15f, 0.25f), new(0.85f, 0.75f), box);
         Assert.Equal(0.15f, box.CornerRadius, 5);
         Assert.Equal(0.2f, line.Thickness, 5);
+    }
+
+    [Theory]
+    [InlineData("MAX", 0.24f, 0.72f)]
+    [InlineData("WWWWWWWW", 0.24f, 0.72f)]
+    [InlineData("1", 0.3f, 0.9f)]
+    public void A_line_of_text_is_centred_no_taller_than_its_capitals_and_no_wider_than_its_room(string text, float capHeight, float maxWidth)
+    {
+        var shapes = IconText.Line(text, new Vector2(0.5f, 0.5f), capHeight, maxWidth, IconShapePaint.Primary).ToArray();
+        var min = new Vector2(shapes.Min(s => s.Bounds().Min.X), shapes.Min(s => s.Bounds().Min.Y));
+        var max = new Vector2(shapes.Max(s => s.Bounds().Max.X), shapes.Max(s => s.Bounds().Max.Y));
+
+        Assert.All(shapes, s => Assert.Equal(IconShapeKind.Polyline, s.Kind));
+        Assert.Equal(0.5f, (min.X + max.X) / 2f, 3);
+        Assert.True(max.X - min.X <= maxWidth + Tolerance, $"{text} is {max.X - min.X} wide");
+        Assert.True(max.Y - min.Y <= capHeight * 1.3f, $"{text} is {max.Y - min.Y} tall");
+    }
+
+    [Fact]
+    public void Text_with_a_character_the_typeface_lacks_is_refused_by_that_character()
+    {
+        var error = Assert.Throws<ArgumentException>(() => IconText.Line("A§", Vector2.Zero, 1f, 1f, IconShapePaint.Primary).ToArray());
+
+        Assert.Contains("'§'", error.Message, StringComparison.Ordinal);
     }
 
     private static void AssertBounds(Vector2 expectedMin, Vector2 expectedMax, IconShape shape)

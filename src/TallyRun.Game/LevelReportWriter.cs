@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace TallyRun.Game.Tools;
+namespace TallyRun.Game;
 
 /// <summary>
 /// Appends one JSON line per level result to the report file. The fields keep a fixed order so that scripts

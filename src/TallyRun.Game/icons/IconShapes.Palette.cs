@@ -1,4 +1,6 @@
-namespace TallyRun.Engine.UI;
+using TallyRun.Engine.UI;
+
+namespace TallyRun.Game.Icons;
 
 public static partial class IconShapes
 {

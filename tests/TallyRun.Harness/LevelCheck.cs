@@ -1,7 +1,9 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Hosting;
+using TallyRun.Game;
+using TallyRun.Game.Autoplay;
 
-namespace TallyRun.Game.Tools;
+namespace TallyRun.Harness;
 
 /// <summary>
 /// Plays one level of the shipped table headless from a fresh save (start-number upgrade level 1), with the

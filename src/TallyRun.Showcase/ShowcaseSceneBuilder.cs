@@ -9,12 +9,12 @@ using TallyRun.Engine.Text;
 using TallyRun.Engine.Tweens;
 using TallyRun.Engine.UI;
 
-namespace TallyRun.Game.Scene;
+namespace TallyRun.Showcase;
 
 /// <summary>
 /// A scene that puts each engine feature on show: falling and tumbling bodies, a mesh cut in two with its cap,
-/// particles, 3D text with an outline, tweens (jump, punch, yoyo), outlines and transparency, and every
-/// interface icon with the how-to-play hint on a canvas.
+/// particles, 3D text with an outline, tweens (jump, punch, yoyo), outlines and transparency, and a canvas of
+/// vector icons, one of each shape the engine draws, the last one pulsing in a tween.
 /// </summary>
 public static class ShowcaseSceneBuilder
 {
@@ -41,8 +41,7 @@ public static class ShowcaseSceneBuilder
 
     private static void AddIconCanvas(GameScene scene)
     {
-        const int columns = 8;
-        const float cell = 132f;
+        const float cell = 125f;
         var canvas = scene.CreateObject("Icon Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
@@ -50,18 +49,21 @@ public static class ShowcaseSceneBuilder
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
         scaler.MatchWidthOrHeight = 0f;
 
-        var kinds = Enum.GetValues<IconKind>();
-        for (var i = 0; i < kinds.Length; i++)
+        var icons = ShowcaseIcons.All;
+        for (var i = 0; i < icons.Count; i++)
         {
-            var row = i / columns;
-            var column = i % columns;
-            var icon = UiParts.AddRect(scene, canvas, $"Icon {kinds[i]}");
-            var x = (column - ((columns - 1) / 2f)) * cell;
-            UiParts.Place(icon, new Vector2(0.5f, 0f), new Vector2(x, 60f + ((1 - row) * cell)), new Vector2(cell - 14f, cell - 14f), new Vector2(0.5f, 0f));
-            icon.AddComponent<IconImage>().Kind = kinds[i];
+            var (name, shapes) = icons[i];
+            var icon = scene.CreateObject($"Icon {name}", canvas.Transform);
+            var rect = icon.AddComponent<RectTransform>();
+            rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+            rect.AnchoredPosition = new Vector2((i - ((icons.Count - 1) / 2f)) * cell, 140f);
+            rect.SizeDelta = new Vector2(cell - 14f, cell - 14f);
+            icon.AddComponent<IconImage>().Shapes = shapes;
+            if (i == icons.Count - 1)
+            {
+                icon.Transform.TweenPunchScale(new Vector3(0.25f, 0.25f, 0f), 0.8f).SetLoops(-1);
+            }
         }
-
-        HowToDisplayBuilder.Build(scene, canvas).Show();
     }
 
     private static void AddCameraAndLight(GameScene scene)
@@ -127,7 +129,7 @@ public static class ShowcaseSceneBuilder
         var label = scene.CreateObject("Title");
         label.Transform.Position = new Vector3(0f, 3.2f, 12f);
         var text = label.AddComponent<TextMesh3D>();
-        text.Text = "Tally 123";
+        text.Text = "Text 3D";
         text.FontSize = 1.4f;
         text.Color = Color.White;
         text.OutlineColor = Color.FromHex("#2B2B40");

@@ -2,7 +2,7 @@ using System.Numerics;
 using TallyRun.Engine.Physics;
 using TallyRun.Engine.Scene;
 
-namespace TallyRun.Game.Tools;
+namespace TallyRun.Game.Autoplay;
 
 /// <summary>
 /// The built-in player for unattended runs. It plays through the same pointer a person would use: a tap on

@@ -1,7 +1,8 @@
 using System.Collections.Frozen;
 using System.Numerics;
+using TallyRun.Engine.UI;
 
-namespace TallyRun.Engine.UI;
+namespace TallyRun.Game.Icons;
 
 /// <summary>
 /// The vector drawing of every <see cref="IconKind"/>, in a unit box (0 to 1 on both axes, y up), painted in

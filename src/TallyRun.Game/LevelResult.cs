@@ -1,4 +1,4 @@
-namespace TallyRun.Game.Tools;
+namespace TallyRun.Game;
 
 /// <summary>How one level ended, as the session report records it.</summary>
 /// <param name="Level">The level index (0 is the first level).</param>

@@ -1,4 +1,6 @@
-namespace TallyRun.Engine.UI;
+using TallyRun.Engine.UI;
+
+namespace TallyRun.Game.Icons;
 
 // Icons that stand on their own rather than on a button face.
 public static partial class IconShapes
@@ -9,7 +11,7 @@ public static partial class IconShapes
         IconShape.Circle(Middle, 0.4f, IconShapePaint.Own(Palette.Gold)),
         IconShape.Ring(Middle, 0.33f, 0.035f, IconShapePaint.Own(Palette.GoldDeep)),
         IconShape.Arc(Middle, 0.4f - 0.035f, 0.035f, 100f, 165f, IconShapePaint.Own(Palette.GoldShine)),
-        .. Text("$", Middle, 0.34f, 0.5f, IconShapePaint.Own(Palette.GoldDeep)),
+        .. IconText.Line("$", Middle, 0.34f, 0.5f, IconShapePaint.Own(Palette.GoldDeep)),
     ];
 
     private static IconShape[] UpgradeArrow()

@@ -1,4 +1,4 @@
-namespace TallyRun.Game.Tools;
+namespace TallyRun.Game.Autoplay;
 
 /// <summary>What the built-in player sees on the road ahead.</summary>
 internal enum RoadSightingKind

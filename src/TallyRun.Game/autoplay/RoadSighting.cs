@@ -1,4 +1,4 @@
-namespace TallyRun.Game.Tools;
+namespace TallyRun.Game.Autoplay;
 
 /// <summary>One thing ahead on the road as the built-in player sees it this frame: where it is and how wide.</summary>
 /// <param name="Ahead">Distance along the road from the runner to the thing's centre.</param>

@@ -1,4 +1,6 @@
-namespace TallyRun.Engine.UI;
+using TallyRun.Engine.UI;
+
+namespace TallyRun.Game.Icons;
 
 // Round buttons: a face in the secondary colour with a soft shadow, and a white glyph on it.
 public static partial class IconShapes

@@ -3,6 +3,7 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 using TallyRun.Game;
+using TallyRun.Showcase;
 
 namespace TallyRun.Desktop.Hosting;
 
@@ -13,7 +14,7 @@ internal static class EngineFactory
 
     /// <summary>Why the options' report path may not be used, or null; checked before anything is opened or emptied.</summary>
     public static string? ReportRefusal(CommandLineOptions options) =>
-        options.ReportPath is { } path ? Game.Tools.LevelReportWriter.RefusalFor(path, DataFolder.Resolve(options.DataDir), ContentFolder) : null;
+        options.ReportPath is { } path ? LevelReportWriter.RefusalFor(path, DataFolder.Resolve(options.DataDir), ContentFolder) : null;
 
     public static GameEngine CreateEngine(CommandLineOptions options)
     {
@@ -26,14 +27,37 @@ internal static class EngineFactory
         });
     }
 
-    public static GameSession StartSession(GameEngine engine, CommandLineOptions options) =>
-        GameSession.Start(engine, new LaunchOptions
+    /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
+    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options)
+    {
+        if (options.Showcase)
+        {
+            ShowcaseSceneBuilder.Build(engine);
+            return null;
+        }
+
+        return GameSession.Start(engine, new LaunchOptions
         {
             Autoplay = options.Autoplay,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
-            Showcase = options.Showcase,
+            ShowFps = options.Fps,
+            CaptureCursor = options.CaptureCursor,
         });
+    }
+
+    /// <summary>Ends the program's engine: through the session, which first finishes a decided level result, when there is one.</summary>
+    public static void Close(GameEngine engine, GameSession? session)
+    {
+        if (session is null)
+        {
+            engine.Shutdown();
+        }
+        else
+        {
+            session.Close();
+        }
+    }
 
     private static void WriteToConsole(LogMessage message)
     {

@@ -15,13 +15,13 @@ internal static class HeadlessRunner
         using var stop = new StopSignal();
         var watch = Stopwatch.StartNew();
         var frames = 0;
-        while ((options.Frames is null || frames < options.Frames) && !session.IsFinished && !stop.Requested)
+        while ((options.Frames is null || frames < options.Frames) && session?.IsFinished != true && !stop.Requested)
         {
             host.StepFrame();
             frames++;
         }
 
-        session.Close();
+        EngineFactory.Close(engine, session);
         engine.Log.Info($"Headless run: {frames} frames ({frames * HeadlessHost.DefaultFrameTime:F1} s of game time) in {watch.Elapsed.TotalSeconds:F3} s");
         return 0;
     }

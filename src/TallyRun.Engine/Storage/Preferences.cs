@@ -167,14 +167,7 @@ public sealed class Preferences
 
     private void ReadSection(JsonProperty section, List<string> refused)
     {
-        Func<JsonElement, object?>? read = section.Name switch
-        {
-            "int" => ReadInt,
-            "float" => ReadFloat,
-            "string" => ReadText,
-            _ => null,
-        };
-        if (read is null || section.Value.ValueKind != JsonValueKind.Object)
+        if (section.Name is not ("int" or "float" or "string") || section.Value.ValueKind != JsonValueKind.Object)
         {
             refused.Add($"section \"{Clip(section.Name)}\"");
             return;
@@ -182,7 +175,7 @@ public sealed class Preferences
 
         foreach (var entry in section.Value.EnumerateObject())
         {
-            var value = entry.Name.Length == 0 ? null : read(entry.Value);
+            var value = entry.Name.Length == 0 ? null : ReadValue(section.Name, entry.Value);
             if (value is null)
             {
                 refused.Add($"{section.Name} \"{Clip(entry.Name)}\"");
@@ -195,26 +188,24 @@ public sealed class Preferences
         }
     }
 
-    private static object? ReadInt(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var whole) ? whole : null;
-
-    private static object? ReadFloat(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? number : null;
-
-    private static object? ReadText(JsonElement value)
+    /// <summary>The value as the section's type, or null when it is not one: out of range, not finite, not text.</summary>
+    private static object? ReadValue(string section, JsonElement value) => (section, value.ValueKind) switch
     {
-        if (value.ValueKind != JsonValueKind.String)
-        {
-            return null;
-        }
+        ("int", JsonValueKind.Number) when value.TryGetInt32(out var whole) => whole,
+        ("float", JsonValueKind.Number) when value.TryGetSingle(out var number) && float.IsFinite(number) => number,
+        ("string", JsonValueKind.String) => ReadText(value),
+        _ => null,
+    };
 
+    private static string? ReadText(JsonElement value)
+    {
         try
         {
             return value.GetString();
         }
         catch (InvalidOperationException)
         {
-            // Text that is not valid UTF-8.
+            // Text that escapes a lone surrogate.
             return null;
         }
     }

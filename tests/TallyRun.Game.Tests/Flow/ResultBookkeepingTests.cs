@@ -2,7 +2,7 @@ using TallyRun.Engine.Diagnostics;
 
 namespace TallyRun.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class ResultBookkeepingTests
 {
     private const string LevelIndexKey = "TR_LevelIndex";

@@ -14,7 +14,7 @@ namespace TallyRun.Game.Tests.Fuzz;
 /// Every loader of content and saved data gets damaged copies of a real file. Each must answer with its value or
 /// a logged error (one, where the loader reads a single value), in bounded time, and never let an exception out.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class LoaderFuzzTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Loaders => [.. Targets.Keys];

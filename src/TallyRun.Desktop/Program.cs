@@ -28,6 +28,11 @@ internal static class Program
         {
             return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
+        catch (CommandLineError error)
+        {
+            Console.Error.WriteLine($"TallyRun: {error.Message}");
+            return 2;
+        }
         catch (StartupError error)
         {
             Console.Error.WriteLine($"TallyRun: {error.Message}");

@@ -29,5 +29,9 @@ internal sealed record CommandLineOptions
 
     public bool Verbose { get; init; }
 
+    public bool Fps { get; init; }
+
+    public bool CaptureCursor { get; init; }
+
     public bool Help { get; init; }
 }

@@ -23,6 +23,8 @@ internal static class CommandLineParser
         new("--showcase", null, "a scene that shows the engine's features instead of the game", (o, _) => o with { Showcase = true }),
         new("--window", "WxH", "window size (default 540x960; shrunk to fit the screen)", WithWindow),
         new("--no-audio", null, "do not open the audio device", (o, _) => o with { NoAudio = true }),
+        new("--fps", null, "show the frame-rate view from the start", (o, _) => o with { Fps = true }),
+        new("--capture-cursor", null, "draw a hand cursor with tap rings over the game, for recording videos", (o, _) => o with { CaptureCursor = true }),
         new("--verbose", null, "show the debug lines of the log too", (o, _) => o with { Verbose = true }),
         new("--help", null, "show this help and quit (also -h)", (o, _) => o with { Help = true }),
     ];

@@ -42,7 +42,22 @@ internal static class EngineFactory
             Autoplay = options.Autoplay,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
+            ShowFps = options.Fps,
+            CaptureCursor = options.CaptureCursor,
         });
+    }
+
+    /// <summary>Ends the program's engine: through the session, which first finishes a decided level result, when there is one.</summary>
+    public static void Close(GameEngine engine, GameSession? session)
+    {
+        if (session is null)
+        {
+            engine.Shutdown();
+        }
+        else
+        {
+            session.Close();
+        }
     }
 
     private static void WriteToConsole(LogMessage message)

@@ -1,5 +1,6 @@
 using TallyRun.Desktop.CommandLine;
 using TallyRun.Engine.Storage;
+using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;
 
@@ -14,13 +15,21 @@ internal static class StartupChecks
 
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The data folder to use, created when missing; throws <see cref="StartupError"/> for the first problem found.</summary>
+    /// <summary>
+    /// The data folder to use, created when missing. The first problem found is thrown: a <see cref="StartupError"/>,
+    /// or a <see cref="CommandLineError"/> for a report path that would overwrite the game's own files.
+    /// </summary>
     public static string Run(CommandLineOptions options)
     {
         var dataFolder = UsableDataFolder(options.DataDir);
         if (!File.Exists(Path.Combine(ContentFolder, ContentMarker)))
         {
             throw new StartupError($"the game's content is missing: looked for the folder {ContentFolder} (with {ContentMarker} in it)");
+        }
+
+        if (options.ReportPath is { } report && LevelReportWriter.RefusalFor(report, dataFolder, ContentFolder) is { } refusal)
+        {
+            throw new CommandLineError(refusal);
         }
 
         RequireWritable("--report", options.ReportPath);

@@ -38,6 +38,14 @@ internal static class WindowRunner
         }
 
         var session = EngineFactory.StartSession(engine, options);
+        using var stop = new StopSignal();
+
+        // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
+        if (options.CaptureCursor)
+        {
+            Raylib.HideCursor();
+        }
+
         int result;
 
         // GPU resources must go before the window that owns their context.
@@ -45,10 +53,10 @@ internal static class WindowRunner
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         {
-            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options);
+            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options, stop);
         }
 
-        engine.Shutdown();
+        EngineFactory.Close(engine, session);
         Raylib.CloseWindow();
         return result;
     }
@@ -72,14 +80,14 @@ internal static class WindowRunner
         engine.Log.Info($"The window of {width}x{height} does not fit the {screenWidth}x{screenHeight} screen; it opens at {fittedWidth}x{fittedHeight}");
     }
 
-    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
         var pacer = new FramePacer();
         var sticky = StickyMouseButton.TryEnable(reason => engine.Log.Debug($"Clicks shorter than a frame may be missed: {reason}"));
         var reader = new RaylibInputReader(readsPointer: !options.Autoplay, sticky);
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

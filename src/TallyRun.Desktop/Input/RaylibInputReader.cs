@@ -23,6 +23,7 @@ internal sealed class RaylibInputReader(bool readsPointer, StickyMouseButton? st
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Grave, Key.Backquote),
+        (KeyboardKey.C, Key.C),
     ];
 
     /// <summary>True once Ctrl+Q was pressed: the keyboard's way out of a full-screen window.</summary>

@@ -32,5 +32,9 @@ internal sealed class GameRig : IDisposable
 
     public IEnumerable<LogMessage> Errors => Messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception);
 
+    /// <summary>Runs frames until the loading screen has lifted and the first level waits for its first touch.</summary>
+    public void RunUntilPlayable() =>
+        Assert.True(Host.RunUntil(() => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null, 600));
+
     public void Dispose() => _world.Dispose();
 }

@@ -107,7 +107,7 @@ public sealed class ManagerTests
     public void A_tap_on_the_settings_button_opens_the_settings_window_and_does_not_start_the_run()
     {
         using var rig = new GameRig();
-        rig.Host.RunFrames(3);
+        rig.RunUntilPlayable();
         var button = rig.Engine.Scene.FindObjectsOfType<TallyRun.Engine.UI.Button>().Single(b => b.SceneObject.Name == "SettingsButton");
         var centre = button.GetComponent<TallyRun.Engine.UI.RectTransform>()!.ScreenRect.Center;
 

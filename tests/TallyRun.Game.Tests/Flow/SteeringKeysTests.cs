@@ -35,7 +35,7 @@ public sealed class SteeringKeysTests
     public void A_held_key_does_not_start_or_move_a_waiting_runner()
     {
         using var rig = new GameRig();
-        rig.Host.RunFrames(3);
+        rig.RunUntilPlayable();
         var start = rig.Manager.CurrentLevel!.Player.Transform.Position;
 
         rig.Engine.Input.ReportKey(Key.Right, true);
@@ -51,7 +51,7 @@ public sealed class SteeringKeysTests
     {
         using var rig = new GameRig();
         rig.Engine.Scene.FindObjectOfType<EventSystem>()!.DragThreshold = 0f;
-        rig.Host.RunFrames(3);
+        rig.RunUntilPlayable();
         rig.Engine.Input.ReportPointer(ScreenCentre(rig), true);
         rig.Host.StepFrame();
         Assert.Equal(Manager.State.Game, rig.Manager.CurrentState);

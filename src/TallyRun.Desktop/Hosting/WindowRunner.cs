@@ -86,6 +86,12 @@ internal static class WindowRunner
         var pacer = new FramePacer();
         var sticky = StickyMouseButton.TryEnable(reason => engine.Log.Debug($"Clicks shorter than a frame may be missed: {reason}"));
         var reader = new RaylibInputReader(readsPointer: !options.Autoplay, sticky);
+        Action pollInput = () =>
+        {
+            Raylib.PollInputEvents();
+            reader.Read(engine.Input, viewport);
+        };
+
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
@@ -103,11 +109,7 @@ internal static class WindowRunner
 
             drawer.Draw(engine, viewport);
             reader.Read(engine.Input, viewport);
-            pacer.WaitForNextFrame(() =>
-            {
-                Raylib.PollInputEvents();
-                reader.Read(engine.Input, viewport);
-            });
+            pacer.WaitForNextFrame(pollInput);
             frames++;
         }
 

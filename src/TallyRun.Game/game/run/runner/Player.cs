@@ -17,8 +17,8 @@ public sealed partial class Player : Component
     // Minimum time between display updates while a wall or saw eats the number; also the count-down's step.
     private const float _displayNumberUpdateInterval = 0.06f;
 
-    // Sideways distance of a drag across the whole screen width.
-    private const float _moveX = 3.5f;
+    // Sideways distance of a drag across the whole screen width; the built-in player steers by it too.
+    internal const float _moveX = 3.5f;
 
     private const float _goalCenteringDuration = 0.5f;
 
@@ -96,13 +96,6 @@ public sealed partial class Player : Component
 
     /// <summary>Game time; inside a physics step the simulated time, so per-step intervals are exact.</summary>
     private double Now => Clock.InPhysicsStep ? Clock.FixedTime : Clock.Time;
-
-    /// <summary>Resets the block for a new run of a level.</summary>
-    public void Init(Level level, int maximunNum, float characterSize, float defaultScale, IVibrator vibrator, CameraManager cameraManager, float speedMultiplier, int startNumber)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        Init(new PlayerLevelLink(level), maximunNum, characterSize, defaultScale, vibrator, cameraManager, speedMultiplier, startNumber);
-    }
 
     /// <summary>Resets the block for a new run that reports its outcome to the given level.</summary>
     public void Init(IPlayerLevel level, int maximunNum, float characterSize, float defaultScale, IVibrator vibrator, CameraManager cameraManager, float speedMultiplier, int startNumber)

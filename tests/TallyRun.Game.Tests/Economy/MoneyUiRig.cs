@@ -1,16 +1,14 @@
-using System.Numerics;
 using TallyRun.Engine;
 using TallyRun.Engine.Hosting;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
-using TallyRun.Engine.UI.Events;
 using TallyRun.Game.Scene;
 
 namespace TallyRun.Game.Tests.Economy;
 
 /// <summary>
-/// The built money display and upgrade buttons on a canvas of the game's shape, in a headless engine on a manual
-/// clock. Frames are 1/64 s, a binary fraction, so sums of frame times are exact.
+/// The built money display and upgrade buttons in the game's own canvas and safe area, in a headless engine on a
+/// manual clock. Frames are 1/64 s, a binary fraction, so sums of frame times are exact.
 /// </summary>
 internal sealed class MoneyUiRig
 {
@@ -21,8 +19,9 @@ internal sealed class MoneyUiRig
         Engine = engine;
         Host = new HeadlessHost(engine);
         engine.Screen.Resize(screenWidth, screenHeight);
-        Canvas = BuildCanvas(engine.Scene);
-        Ui = EconomyUiBuilder.Build(engine.Scene, Canvas);
+        var inputManager = engine.Scene.CreateObject("InputManager").AddComponent<InputManager>();
+        Canvas = MainSceneBuilder.BuildCanvas(engine.Scene, inputManager, out var safeArea);
+        Ui = EconomyUiBuilder.Build(engine.Scene, safeArea);
         Owner = new RecordingButtonOwner();
         Host.StepFrame(Frame);
     }
@@ -83,18 +82,5 @@ internal sealed class MoneyUiRig
         Host.StepFrame(Frame);
         Engine.Input.ReportPointer(centre, false);
         Host.StepFrame(Frame);
-    }
-
-    private static SceneObject BuildCanvas(GameScene scene)
-    {
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        var scaler = canvas.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080f, 1920f);
-        scaler.MatchWidthOrHeight = 0f;
-        canvas.AddComponent<GraphicRaycaster>();
-        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
-        return canvas;
     }
 }

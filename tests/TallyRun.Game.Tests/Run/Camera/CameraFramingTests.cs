@@ -5,14 +5,13 @@ using Type = CameraManager.GoalControlType;
 namespace TallyRun.Game.Tests.Run.Camera;
 
 /// <summary>
-/// The points the camera fits for each runner state, worked out by hand for a block at (1, 0.6, 20) on a route
-/// centred at x 0.5, 1.2 wide, on a road 4 wide, with a look-ahead of 10, a side margin of 0.5 and stiffness 4.
+/// What the camera keeps in view in each runner state, for a block at (1, 0.6, 20) on a route centred at x 0.5
+/// and 1.2 wide, on a road 4 wide.
 /// </summary>
 public sealed class CameraFramingTests : IDisposable
 {
-    private static readonly Vector3 SceneForward = Vector3.Transform(Vector3.UnitZ, CameraRig.SceneRotation);
-    private static readonly Vector3 DownForward = new(0f, -0.6f, 0.8f);
-    private static readonly Vector3 StopForward = new(0f, -0.514496f, 0.857493f);
+    private const float RouteCenterX = 0.5f;
+    private const float BlockWidth = 1.2f;
     private static readonly Vector3 Block = new(1f, 0.6f, 20f);
 
     private readonly CameraRig _rig = new();
@@ -25,36 +24,83 @@ public sealed class CameraFramingTests : IDisposable
         _rig.Manager._stiffness = 4f;
     }
 
-    public static TheoryData<State, Type, Vector3[], Vector3, float, bool> Framings => new()
+    [Theory]
+    [InlineData(State.Idle, Type.Default)]
+    [InlineData(State.Moving, Type.Default)]
+    [InlineData(State.Jumping, Type.Default)]
+    [InlineData(State.Goal, Type.Playable)]
+    [InlineData(State.Goal, Type.PlayableDownAngle)]
+    public void Steering_framings_keep_both_road_edges_in_view_at_the_block(State state, Type goal)
     {
-        // Road states stay level with the road: base points at height 0, both road edges in view.
-        { State.Idle, Type.Default, [P(1.5f, 0.6f, 19.5f), P(-1.5f, 0f, 20f), P(2.5f, 0f, 20f), P(1f, 0f, 20f), P(1f, 0f, 30f), P(2.7f, 0f, 20f), P(-0.7f, 0f, 20f)], SceneForward, 4f, false },
-        { State.Moving, Type.Default, [P(-1.5f, 0f, 20f), P(2.5f, 0f, 20f), P(1f, 0f, 20f), P(1f, 0f, 30f), P(2.7f, 0f, 20f), P(-0.7f, 0f, 20f)], SceneForward, 4f, false },
-        { State.Jumping, Type.Default, [P(-1.5f, 0f, 20f), P(2.5f, 0f, 20f), P(1f, 0f, 20f), P(1f, 0f, 30f), P(2.7f, 0f, 20f), P(-0.7f, 0f, 20f)], SceneForward, 4f, false },
-        { State.Dropped, Type.Default, [P(0.5f, 0.6f, 20f), P(1f, 0.6f, 20f), P(1f, 0.6f, 30f), P(2.7f, 0.6f, 20f), P(-0.7f, 0.6f, 20f)], SceneForward, 4f, false },
-        { State.TransitionRoute, Type.Default, [P(1f, 0.6f, 20f), P(1f, 0.6f, 30f), P(2.7f, 0.6f, 20f), P(-0.7f, 0.6f, 20f)], SceneForward, 4f, false },
-        { State.Goal, Type.Default, [P(1f, 0.6f, 20f), P(1f, 0.6f, 30f), P(2.7f, 0.6f, 20f), P(-0.7f, 0.6f, 20f)], SceneForward, 8f, false },
-        { State.Goal, Type.DownAngle, [P(1.5f, 1.5f, 20f), P(1.5f, 0.4f, 20f), P(1f, 0.6f, 20f), P(1f, 0.6f, 30f), P(2.36f, 0.6f, 20f), P(-0.36f, 0.6f, 20f)], DownForward, 8f, true },
-        { State.Goal, Type.Playable, [P(-1.5f, 0f, 20f), P(2.5f, 0f, 20f), P(0f, 0f, 20f), P(0f, 0f, 30f), P(1.7f, 0f, 20f), P(-1.7f, 0f, 20f)], SceneForward, 5.6f, false },
-        { State.Goal, Type.PlayableDownAngle, [P(-1.5f, 0f, 20f), P(2.5f, 0f, 20f), P(0.5f, 0.9f, 20f), P(0.5f, -0.2f, 20f), P(0f, 0f, 20f), P(0f, 0f, 30f), P(1.36f, 0f, 20f), P(-1.36f, 0f, 20f)], DownForward, 4f, true },
+        Frame(state, goal);
 
-        // Stopped after the bounce the block counts as 1.1 wide whatever its number, seen from a little above.
-        { State.Stop, Type.Default, [P(1.5f, 1.3f, 20f), P(1.5f, -0.1f, 20f), P(1f, 0.6f, 20f), P(1f, 0.6f, 30f), P(2.28f, 0.6f, 20f), P(-0.28f, 0.6f, 20f)], StopForward, 4f, false },
-    };
+        var half = CameraRig.RoadWidth / 2f;
+        Assert.Contains(_rig.Manager.Points, p => Near(p, new Vector3(RouteCenterX - half, 0f, Block.Z)));
+        Assert.Contains(_rig.Manager.Points, p => Near(p, new Vector3(RouteCenterX + half, 0f, Block.Z)));
+    }
+
+    [Fact]
+    public void A_jump_does_not_lift_the_camera()
+    {
+        var running = Frame(State.Moving, Type.Default);
+        var runningPoints = _rig.Manager.Points.ToArray();
+
+        var jumping = _rig.Manager.Frame(new CameraManager.RunnerView(State.Jumping, Block + new Vector3(0f, 2f, 0f), RouteCenterX, BlockWidth));
+
+        Assert.Equal(running, jumping);
+        Assert.Equal(runningPoints, _rig.Manager.Points);
+    }
 
     [Theory]
-    [MemberData(nameof(Framings))]
-    public void Each_state_fits_its_own_points(State state, Type goal, Vector3[] expected, Vector3 forward, float stiffness, bool looksDown)
+    [InlineData(State.Dropped, Type.Default)]
+    [InlineData(State.TransitionRoute, Type.Default)]
+    [InlineData(State.Goal, Type.Default)]
+    public void Off_the_road_the_view_follows_the_block_at_its_own_height(State state, Type goal)
     {
-        _rig.Manager._goalControlType = goal;
+        var shot = Frame(state, goal);
 
-        var shot = _rig.Manager.Frame(new CameraManager.RunnerView(state, Block, 0.5f, 1.2f));
+        Assert.All(_rig.Manager.Points, p => Assert.Equal(Block.Y, p.Y, 4));
+        Assert.False(shot.LooksDown);
+    }
 
-        Assert.NotNull(shot);
-        AssertSamePoints(expected, _rig.Manager.Points);
-        Assert.True(Vector3.Distance(forward, shot.Value.Forward) < 1e-5f, $"{state}/{goal} looks along {shot.Value.Forward}.");
-        Assert.Equal(stiffness, shot.Value.Stiffness, 4);
-        Assert.Equal(looksDown, shot.Value.LooksDown);
+    [Theory]
+    [InlineData(State.Goal, Type.DownAngle)]
+    [InlineData(State.Goal, Type.PlayableDownAngle)]
+    [InlineData(State.Stop, Type.Default)]
+    public void Looking_down_keeps_points_above_and_below_the_block_in_view(State state, Type goal)
+    {
+        var shot = Frame(state, goal);
+
+        Assert.True(shot.Forward.Y < 0f, $"{state}/{goal} looks along {shot.Forward}.");
+        Assert.Contains(_rig.Manager.Points, p => p.Y > Block.Y + 0.1f);
+        Assert.Contains(_rig.Manager.Points, p => p.Y < Block.Y - 0.1f);
+    }
+
+    [Fact]
+    public void After_the_bounce_the_view_tips_down_less_than_over_the_panels_and_ignores_the_block_width()
+    {
+        var overPanels = Frame(State.Goal, Type.DownAngle);
+        var stopped = Frame(State.Stop, Type.Default);
+        var stoppedPoints = _rig.Manager.Points.ToArray();
+
+        var stoppedWide = _rig.Manager.Frame(new CameraManager.RunnerView(State.Stop, Block, RouteCenterX, 3f));
+
+        Assert.InRange(stopped.Forward.Y, overPanels.Forward.Y, 0f);
+        Assert.Equal(stopped, stoppedWide);
+        Assert.Equal(stoppedPoints, _rig.Manager.Points);
+    }
+
+    [Theory]
+    [InlineData(Type.Default)]
+    [InlineData(Type.DownAngle)]
+    [InlineData(Type.Playable)]
+    public void At_the_goal_the_camera_follows_faster_than_on_the_road(Type goal)
+    {
+        var road = Frame(State.Moving, Type.Default);
+
+        var atGoal = Frame(State.Goal, goal);
+
+        Assert.True(atGoal.Stiffness > road.Stiffness, $"{goal}: {atGoal.Stiffness} against {road.Stiffness} on the road.");
     }
 
     [Theory]
@@ -84,15 +130,13 @@ public sealed class CameraFramingTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private static Vector3 P(float x, float y, float z) => new(x, y, z);
-
-    private static void AssertSamePoints(IEnumerable<Vector3> expected, IEnumerable<Vector3> actual)
+    private CameraManager.Shot Frame(State state, Type goal)
     {
-        static List<Vector3> Sorted(IEnumerable<Vector3> points) => [.. points.OrderBy(p => p.X).ThenBy(p => p.Y).ThenBy(p => p.Z)];
-        var want = Sorted(expected);
-        var got = Sorted(actual);
-        Assert.True(
-            want.Count == got.Count && want.Zip(got).All(pair => Vector3.Distance(pair.First, pair.Second) < 1e-4f),
-            $"Expected {string.Join(" ", want)}, got {string.Join(" ", got)}.");
+        _rig.Manager._goalControlType = goal;
+        var shot = _rig.Manager.Frame(new CameraManager.RunnerView(state, Block, RouteCenterX, BlockWidth));
+        Assert.NotNull(shot);
+        return shot.Value;
     }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
 }

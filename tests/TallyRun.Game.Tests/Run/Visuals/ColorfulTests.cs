@@ -38,14 +38,16 @@ public sealed class ColorfulTests : IDisposable
     }
 
     [Fact]
-    public void Initialize_runs_once()
+    public void A_renderer_added_after_waking_keeps_its_own_material_even_when_asked_again()
     {
         var (colorful, _) = CreateCycler(material: null);
-        var first = colorful._material;
+        var late = AddRenderer(colorful.SceneObject, "Late");
 
         colorful.Initialize();
+        _rig.Run(0.25);
 
-        Assert.Same(first, colorful._material);
+        Assert.Same(_original, late.SharedMaterial);
+        Assert.Equal(Color.Green, _original.BaseColor);
     }
 
     [Theory]

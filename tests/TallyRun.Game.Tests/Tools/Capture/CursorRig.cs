@@ -2,7 +2,7 @@ using System.Numerics;
 using Klappa;
 using TallyRun.Engine.Scene;
 
-namespace TallyRun.Game.Tests.Capture;
+namespace TallyRun.Game.Tests.Tools.Capture;
 
 /// <summary>
 /// A headless 540 x 960 screen with the capture cursor's pictures (headers only: the engine reads just their

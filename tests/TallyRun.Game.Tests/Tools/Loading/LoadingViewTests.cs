@@ -2,7 +2,7 @@ using System.Numerics;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
 
-namespace TallyRun.Game.Tests.Loading;
+namespace TallyRun.Game.Tests.Tools.Loading;
 
 public sealed class LoadingViewTests : IDisposable
 {

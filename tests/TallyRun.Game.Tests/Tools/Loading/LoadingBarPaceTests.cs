@@ -1,4 +1,4 @@
-namespace TallyRun.Game.Tests.Loading;
+namespace TallyRun.Game.Tests.Tools.Loading;
 
 public sealed class LoadingBarPaceTests
 {

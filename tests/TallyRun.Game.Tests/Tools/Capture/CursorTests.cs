@@ -2,7 +2,7 @@ using System.Numerics;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Input;
 
-namespace TallyRun.Game.Tests.Capture;
+namespace TallyRun.Game.Tests.Tools.Capture;
 
 public sealed class CursorTests
 {

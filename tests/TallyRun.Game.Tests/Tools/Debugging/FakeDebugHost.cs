@@ -1,6 +1,6 @@
 using Veltrik;
 
-namespace TallyRun.Game.Tests.Debugging;
+namespace TallyRun.Game.Tests.Tools.Debugging;
 
 /// <summary>A host whose settings are plain values, recording what the menu asked of it.</summary>
 internal sealed class FakeDebugHost : IDebugMenuHost

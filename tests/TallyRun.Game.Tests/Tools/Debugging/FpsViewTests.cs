@@ -1,7 +1,7 @@
 using TallyRun.Engine.UI;
 using Veltrik;
 
-namespace TallyRun.Game.Tests.Debugging;
+namespace TallyRun.Game.Tests.Tools.Debugging;
 
 public sealed class FpsViewTests : IDisposable
 {

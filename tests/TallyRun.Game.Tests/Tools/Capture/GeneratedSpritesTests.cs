@@ -1,6 +1,6 @@
 using TallyRun.SpriteGenerator;
 
-namespace TallyRun.Game.Tests.Capture;
+namespace TallyRun.Game.Tests.Tools.Capture;
 
 public sealed class GeneratedSpritesTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TallyRun.Engine.UI;
 
-namespace TallyRun.Game.Tests.Loading;
+namespace TallyRun.Game.Tests.Tools.Loading;
 
 public sealed class LoadingBarTests : IDisposable
 {

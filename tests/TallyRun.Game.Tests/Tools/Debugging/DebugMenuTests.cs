@@ -2,7 +2,7 @@ using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
 using Veltrik;
 
-namespace TallyRun.Game.Tests.Debugging;
+namespace TallyRun.Game.Tests.Tools.Debugging;
 
 public sealed class DebugMenuTests : IDisposable
 {

@@ -4,7 +4,7 @@ using TallyRun.Engine.UI.Events;
 using TallyRun.Game.Tests.Flow;
 using Veltrik;
 
-namespace TallyRun.Game.Tests.Debugging;
+namespace TallyRun.Game.Tests.Tools.Debugging;
 
 public sealed class HiddenCommandTests : IDisposable
 {

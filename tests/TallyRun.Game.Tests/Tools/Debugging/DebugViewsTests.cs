@@ -5,7 +5,7 @@ using TallyRun.Engine.UI;
 using TallyRun.Game.Scene;
 using Veltrik;
 
-namespace TallyRun.Game.Tests.Debugging;
+namespace TallyRun.Game.Tests.Tools.Debugging;
 
 public sealed class DebugViewsTests : IDisposable
 {

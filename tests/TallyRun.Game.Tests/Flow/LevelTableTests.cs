@@ -148,7 +148,7 @@ public sealed class LevelTableTests
 
     private static LevelWorld WorldWithTemplates() => LevelWorld.WithFiles(
         [
-            .. Enumerable.Range(0, 3).Select(i => ($"Levels/L{i}", $$"""{ "root": { "name": "L{{i}}", "components": [ { "type": "Level" } ] } }""")),
+            .. Enumerable.Range(0, 3).Select(i => ($"Levels/L{i}", $$"""{ "root": { "name": "L{{i}}", "components": [ { "type": "Level", "_player": { "ref": "Player", "component": "Player" } } ], "children": [ { "name": "Player", "components": [ { "type": "Player" } ] } ] } }""")),
             .. SideTemplateIndices.Select(i => ($"Sides/S{i}", $$"""{ "root": { "name": "S{{i}}", "components": [ { "type": "AdditionalLevel" } ] } }""")),
         ]);
 }

@@ -26,6 +26,9 @@ public class Level : Orvane.PrototyperCasual.Level, IPlayerLevel
     private CameraManager? _cameraManager;
     private float _lastEnemyMaterialUpdateTime;
 
+    /// <summary>False for a level whose template names no runner block.</summary>
+    internal bool HasPlayer => _player is not null;
+
     public Player Player => _player ?? throw new InvalidOperationException($"Level \"{SceneObject.Name}\" has no runner block (_player).");
 
     /// <summary>Distance along the road from the level's origin to the goal.</summary>

@@ -4,30 +4,27 @@ using Raylib_cs;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// The portrait play area inside the window. Its shape stays between 9:21 and 9:16, the phone shapes the
-/// interface and the camera's framing are made for, and it sits in the middle of a
-/// window of any other shape; the scene is drawn across the whole window, so the space beside or above the play
-/// area shows more of the same sky and road, and the interface keeps to the play area. Each frame is composed in
+/// The portrait play area inside the window, placed by its <see cref="Letterbox"/>. The scene is drawn across
+/// the whole window, so the space beside or above the play area shows more of the same sky and road, and the
+/// interface keeps to the play area. Each frame is composed in
 /// a window-sized render texture, which is also what a screenshot saves.
 /// </summary>
 internal sealed class GameViewport : IDisposable
 {
-    private const float NarrowestAspect = 9f / 21f;
-    private const float WidestAspect = 9f / 16f;
-
     private RenderTexture2D _frame;
+    private Letterbox _box;
 
     /// <summary>The play area's size in pixels: the game's screen.</summary>
-    public int Width { get; private set; }
+    public int Width => _box.Width;
 
-    public int Height { get; private set; }
+    public int Height => _box.Height;
 
     public int WindowWidth { get; private set; }
 
     public int WindowHeight { get; private set; }
 
     /// <summary>The play area's top-left corner in the window.</summary>
-    public Vector2 Offset { get; private set; }
+    public Vector2 Offset => _box.Offset;
 
     public RenderTexture2D Frame => _frame;
 
@@ -39,8 +36,9 @@ internal sealed class GameViewport : IDisposable
     {
         windowWidth = Math.Max(windowWidth, 1);
         windowHeight = Math.Max(windowHeight, 1);
-        var (width, height) = PlayArea(windowWidth, windowHeight);
-        Offset = new Vector2((windowWidth - width) / 2, (windowHeight - height) / 2);
+        var box = Letterbox.Fit(windowWidth, windowHeight);
+        var sameSize = box.Width == Width && box.Height == Height;
+        _box = box;
         if (windowWidth != WindowWidth || windowHeight != WindowHeight)
         {
             if (WindowWidth > 0)
@@ -53,31 +51,11 @@ internal sealed class GameViewport : IDisposable
             WindowHeight = windowHeight;
         }
 
-        if (width == Width && height == Height)
-        {
-            return false;
-        }
-
-        Width = width;
-        Height = height;
-        return true;
-    }
-
-    /// <summary>The largest area of an allowed portrait shape that fits the window.</summary>
-    public static (int Width, int Height) PlayArea(int windowWidth, int windowHeight)
-    {
-        var aspect = Math.Clamp((float)windowWidth / Math.Max(1, windowHeight), NarrowestAspect, WidestAspect);
-        var width = Math.Min(windowWidth, (int)MathF.Round(windowHeight * aspect));
-        var height = Math.Min(windowHeight, (int)MathF.Round(width / aspect));
-        return (Math.Max(width, 1), Math.Max(height, 1));
+        return !sameSize;
     }
 
     /// <summary>A window pixel (origin top-left) as a game pixel (origin bottom-left, y up).</summary>
-    public Vector2 ToGamePixel(Vector2 windowPixel)
-    {
-        var local = windowPixel - Offset;
-        return new Vector2(local.X, Height - local.Y);
-    }
+    public Vector2 ToGamePixel(Vector2 windowPixel) => _box.ToGamePixel(windowPixel);
 
     public void DrawToWindow()
     {

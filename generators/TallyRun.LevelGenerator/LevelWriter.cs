@@ -9,8 +9,6 @@ public static class LevelWriter
     /// <summary>The runner's forward step per physics step: 6 units a second.</summary>
     public const float RunnerSpeed = 0.12f;
 
-    private const int SideRouteMaximumNumber = 8;
-
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     public static string Template(LevelPlan plan)
@@ -65,11 +63,11 @@ public static class LevelWriter
             ["root"] = new JsonObject
             {
                 ["name"] = route.Name,
-                // The route's numbers are small, so they are sized against a small maximum, at the main road's sizes.
+                // The route's numbers are sized like those of the level it continues.
                 ["components"] = new JsonArray(new JsonObject
                 {
                     ["type"] = "AdditionalLevel",
-                    ["_maximumSizeNumber"] = SideRouteMaximumNumber,
+                    ["_maximumSizeNumber"] = route.MaximumNumber,
                     ["_characterSize"] = 2f,
                     ["_defaultSize"] = 1f,
                 }),
@@ -80,8 +78,8 @@ public static class LevelWriter
     }
 
     /// <summary>
-    /// The side-route table. Its offset equals its length, so the entry a level is looked up at and the entry
-    /// it is built from are the same one.
+    /// The side-route table, one entry per level. Its offset is 0, so the entry a level is looked up at and the
+    /// entry it is built from are the same one.
     /// </summary>
     public static string SideRouteTable(IReadOnlyList<SideRoutePlan?> routes)
     {
@@ -94,7 +92,7 @@ public static class LevelWriter
                 : new JsonObject { ["loadPath"] = "AdditionalLevels/" + route.Name, ["guid"] = Guid(route.Name) });
         }
 
-        return new JsonObject { ["_offsetCount"] = routes.Count, ["_levelMetaDataList"] = entries }.ToJsonString(Indented) + "\n";
+        return new JsonObject { ["_offsetCount"] = 0, ["_levelMetaDataList"] = entries }.ToJsonString(Indented) + "\n";
     }
 
     public static string Table(IReadOnlyList<LevelPlan> plans)
@@ -123,5 +121,6 @@ public static class LevelWriter
         ["Rail"] = new JsonObject { ["BaseColor"] = "#5A6070" },
         ["Ramp"] = new JsonObject { ["BaseColor"] = "#FFB838" },
         ["Partition"] = new JsonObject { ["BaseColor"] = "#EEF2F8" },
+        ["Gate"] = new JsonObject { ["BaseColor"] = "#7C5CFF", ["EmissionColor"] = "#2A1A66" },
     };
 }

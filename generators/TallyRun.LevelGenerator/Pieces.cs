@@ -134,3 +134,30 @@ public sealed record RoadPiece(float X, float Z, float EndZ, float Width) : Leve
         ["components"] = new JsonArray(SawPiece.BoxMesh(), SawPiece.Renderer("Road"), new JsonObject { ["type"] = "Ground" }),
     };
 }
+
+/// <summary>
+/// An arch across the road whose trigger sends the runner gliding to the point <paramref name="Destination"/>
+/// ahead of it (in world axes), where it runs on along another stretch of road.
+/// </summary>
+public sealed record GatePiece(float X, float Z, float Width, float DestinationX, float DestinationZ) : LevelPiece(X, Z)
+{
+    private const float Height = 3f;
+    private const float Depth = 0.3f;
+
+    public override JsonObject ToTemplate(int index) => new()
+    {
+        ["name"] = $"Gate_{index}",
+        ["position"] = Vector(X, 0f, Z),
+        ["components"] = new JsonArray(
+            new JsonObject
+            {
+                ["type"] = "BoxCollider",
+                ["IsTrigger"] = true,
+                ["Size"] = Vector(Width, Height, Depth),
+                ["Center"] = Vector(0f, Height / 2f, 0f),
+            },
+            new JsonObject { ["type"] = "RouteTransitionGate", ["_destination"] = Vector(DestinationX, 0f, DestinationZ) },
+            new JsonObject { ["type"] = "MeshFilter" },
+            SawPiece.Renderer("Gate")),
+    };
+}

@@ -24,6 +24,7 @@ internal static class EngineFactory
         GameSession.Start(engine, new LaunchOptions
         {
             Autoplay = options.Autoplay,
+            AutoplayHoldsStill = options.HoldStill,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
             Showcase = options.Showcase,

@@ -38,6 +38,8 @@ shots=(
     "side-route 2 745"
     "goal-smash 0 560"
     "complete 0 660"
+    "goal-three-digits 29 2040"
+    "complete-three-digits 29 2230"
     "failure 0 360 --hold-still"
 )
 

@@ -9,6 +9,10 @@ public static class LevelWriter
     /// <summary>The runner's forward step per physics step: 6 units a second.</summary>
     public const float RunnerSpeed = 0.12f;
 
+    // Full-size numbers: two digits side by side in neighbouring lanes keep a gap, and a three-digit runner
+    // stays inside the goal's view.
+    private const float CharacterSize = 1.7f;
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     public static string Template(LevelPlan plan)
@@ -40,6 +44,7 @@ public static class LevelWriter
                     ["_player"] = new JsonObject { ["ref"] = "Player", ["component"] = "Player" },
                     ["_goalDistance"] = plan.GoalDistance,
                     ["_maximuSizeNumber"] = plan.MaximumNumber,
+                    ["_characterSize"] = CharacterSize,
                 }),
                 ["children"] = children,
             },
@@ -68,7 +73,7 @@ public static class LevelWriter
                 {
                     ["type"] = "AdditionalLevel",
                     ["_maximumSizeNumber"] = route.MaximumNumber,
-                    ["_characterSize"] = 2f,
+                    ["_characterSize"] = CharacterSize,
                     ["_defaultSize"] = 1f,
                 }),
                 ["children"] = children,
@@ -114,13 +119,17 @@ public static class LevelWriter
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
     }
 
+    // Road pieces wear what they do: danger red saws on dark rails, a bright ramp with an arrow up its slope,
+    // tall violet partitions, all outlined so they stand off the road from the top of the screen.
     private static JsonObject Materials() => new()
     {
         ["Road"] = new JsonObject { ["BaseColor"] = "#A7B1C6" },
-        ["Saw"] = new JsonObject { ["BaseColor"] = "#D5DAE2", ["EmissionColor"] = "#202020" },
-        ["Rail"] = new JsonObject { ["BaseColor"] = "#5A6070" },
-        ["Ramp"] = new JsonObject { ["BaseColor"] = "#FFB838" },
-        ["Partition"] = new JsonObject { ["BaseColor"] = "#EEF2F8" },
+        ["Saw"] = new JsonObject { ["BaseColor"] = "#E8333F", ["EmissionColor"] = "#3A0508", ["OutlineWidth"] = 0.025f, ["OutlineColor"] = "#FFFFFF" },
+        ["Rail"] = new JsonObject { ["BaseColor"] = "#2E3140" },
+        ["Ramp"] = new JsonObject { ["BaseColor"] = "#FFC22E", ["EmissionColor"] = "#3A2400", ["OutlineWidth"] = 0.02f, ["OutlineColor"] = "#7A4A00" },
+        ["RampArrow"] = new JsonObject { ["BaseColor"] = "#5A3300" },
+        ["Partition"] = new JsonObject { ["BaseColor"] = "#6C5CE7", ["EmissionColor"] = "#1A1240", ["OutlineWidth"] = 0.02f, ["OutlineColor"] = "#FFFFFF" },
         ["Gate"] = new JsonObject { ["BaseColor"] = "#7C5CFF", ["EmissionColor"] = "#2A1A66" },
+        ["Junction"] = new JsonObject { ["BaseColor"] = "#B9B0F2" },
     };
 }

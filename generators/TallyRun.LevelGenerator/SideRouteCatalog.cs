@@ -80,7 +80,8 @@ public static class SideRouteCatalog
         return new SideRoutePlan($"AdditionalLevel_{order + 1:000}", Math.Max(level.MaximumNumber, number), pieces);
     }
 
-    // A stretch of road wide enough to join the middle of the road and the side road, for the glide between them.
+    // A stretch of road wide enough to join the middle of the road and the side road, for the glide between them,
+    // in the gates' colour so it reads as the way the gate carries the runner.
     private static RoadPiece Junction(float side, float start) =>
-        new(side / 2f, start, start + JunctionLength, Width + Math.Abs(side));
+        new(side / 2f, start, start + JunctionLength, Width + Math.Abs(side), "Junction");
 }

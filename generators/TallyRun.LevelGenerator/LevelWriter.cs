@@ -124,6 +124,7 @@ public static class LevelWriter
     private static JsonObject Materials() => new()
     {
         ["Road"] = new JsonObject { ["BaseColor"] = "#A7B1C6" },
+        ["Stripes"] = new JsonObject { ["BaseColor"] = "#CDD4E3" },
         ["Saw"] = new JsonObject { ["BaseColor"] = "#E8333F", ["EmissionColor"] = "#3A0508", ["OutlineWidth"] = 0.025f, ["OutlineColor"] = "#FFFFFF" },
         ["Rail"] = new JsonObject { ["BaseColor"] = "#2E3140" },
         ["Ramp"] = new JsonObject { ["BaseColor"] = "#FFC22E", ["EmissionColor"] = "#3A2400", ["OutlineWidth"] = 0.02f, ["OutlineColor"] = "#7A4A00" },

@@ -143,16 +143,29 @@ public sealed record PartitionPiece(float X, float Z, float Length) : LevelPiece
     }
 }
 
-/// <summary>A stretch of solid road from one z to another, centred on x.</summary>
+/// <summary>A stretch of solid road from one z to another, centred on x; plain road carries lane stripes.</summary>
 public sealed record RoadPiece(float X, float Z, float EndZ, float Width, string Material = "Road") : LevelPiece(X, Z)
 {
-    public override JsonObject ToTemplate(int index) => new()
+    public override JsonObject ToTemplate(int index)
     {
-        ["name"] = $"Road_{index}",
-        ["position"] = Vector(X, -0.1f, (Z + EndZ) / 2f),
-        ["scale"] = Vector(Width, 0.2f, EndZ - Z),
-        ["components"] = new JsonArray(SawPiece.BoxMesh(), SawPiece.Renderer(Material), new JsonObject { ["type"] = "Ground" }),
-    };
+        var road = new JsonObject
+        {
+            ["name"] = $"Road_{index}",
+            ["position"] = Vector(X, -0.1f, (Z + EndZ) / 2f),
+            ["scale"] = Vector(Width, 0.2f, EndZ - Z),
+            ["components"] = new JsonArray(SawPiece.BoxMesh(), SawPiece.Renderer(Material), new JsonObject { ["type"] = "Ground" }),
+        };
+        if (Material == "Road")
+        {
+            road["children"] = new JsonArray(new JsonObject
+            {
+                ["name"] = "Stripes",
+                ["components"] = new JsonArray(new JsonObject { ["type"] = "MeshFilter" }, SawPiece.Renderer("Stripes"), new JsonObject { ["type"] = "RoadStripes" }),
+            });
+        }
+
+        return road;
+    }
 }
 
 /// <summary>

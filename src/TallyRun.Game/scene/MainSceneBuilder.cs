@@ -49,6 +49,7 @@ public static class MainSceneBuilder
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 0.8f;
 
+        SceneryBuilder.Build(scene);
         scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");
         var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();

@@ -31,5 +31,9 @@ internal sealed record CommandLineOptions
 
     public bool NoAudio { get; init; }
 
+    public bool Fps { get; init; }
+
+    public bool CaptureCursor { get; init; }
+
     public bool Help { get; init; }
 }

@@ -7,7 +7,7 @@ internal static class CommandLineParser
 {
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--hold-still] [--steady-clock] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio]";
+        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -30,6 +30,8 @@ internal static class CommandLineParser
                 "--showcase" => options with { Showcase = true },
                 "--window" => WithWindow(options, args, ref i),
                 "--no-audio" => options with { NoAudio = true },
+                "--fps" => options with { Fps = true },
+                "--capture-cursor" => options with { CaptureCursor = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new CommandLineError($"unknown option '{name}'"),
             };

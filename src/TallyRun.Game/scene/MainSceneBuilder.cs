@@ -6,6 +6,7 @@ using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
 using TallyRun.Engine.UI.Events;
+using TallyRun.Game.Icons;
 
 namespace TallyRun.Game.Scene;
 
@@ -53,7 +54,8 @@ public static class MainSceneBuilder
         scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");
         var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();
-        var canvas = BuildCanvas(scene, inputManager, out var safeArea, out var levelText, out var completeLabel, out var failedRoot);
+        var canvas = BuildCanvas(scene, inputManager, out var safeArea);
+        BuildRunLabels(scene, canvas, safeArea, out var levelText, out var completeLabel, out var failedRoot);
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
@@ -76,8 +78,11 @@ public static class MainSceneBuilder
         return manager;
     }
 
-    private static SceneObject BuildCanvas(
-        GameScene scene, InputManager inputManager, out SceneObject safeArea, out TextLabel levelText, out SceneObject completeLabel, out SceneObject failedRoot)
+    /// <summary>
+    /// The interface's canvas at the game's reference size, its event system, the touch surface that feeds the input
+    /// manager, and the safe area that everything else is placed in.
+    /// </summary>
+    internal static SceneObject BuildCanvas(GameScene scene, InputManager inputManager, out SceneObject safeArea)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
@@ -90,7 +95,7 @@ public static class MainSceneBuilder
 
         var touch = UiParts.AddRect(scene, canvas, "MainButton");
         touch.GetComponent<RectTransform>()!.Stretch();
-        touch.AddComponent<Image>().Color = Color.Clear;
+        touch.AddComponent<NonDrawingGraphic>();
         touch.AddComponent<MainButton>()._manager = inputManager;
         AddTopBand(scene, canvas);
 
@@ -98,7 +103,12 @@ public static class MainSceneBuilder
         safeArea = UiParts.AddRect(scene, canvas, "SafeArea");
         safeArea.GetComponent<RectTransform>()!.Stretch();
         safeArea.AddComponent<SafeAreaFitter>();
+        return canvas;
+    }
 
+    private static void BuildRunLabels(
+        GameScene scene, SceneObject canvas, SceneObject safeArea, out TextLabel levelText, out SceneObject completeLabel, out SceneObject failedRoot)
+    {
         var level = UiParts.AddRect(scene, safeArea, "LevelText");
         UiParts.Place(level, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
         levelText = UiParts.AddLabel(level, "Level 1", 72, Color.White);
@@ -120,7 +130,6 @@ public static class MainSceneBuilder
         var failedText = UiParts.AddRect(scene, failedRoot, "FailedText");
         failedText.GetComponent<RectTransform>()!.Stretch();
         UiParts.AddLabel(failedText, "Failed", 120, Color.White);
-        return canvas;
     }
 
     // A band of sky over the far end of the road, so the level text and the coins never sit on the road's
@@ -210,7 +219,7 @@ public static class MainSceneBuilder
         var iconObject = UiParts.AddRect(scene, switchObject, "Icon");
         UiParts.Place(iconObject, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(110f, 110f));
         var image = iconObject.AddComponent<IconImage>();
-        image.Kind = icon;
+        image.Shapes = IconShapes.For(icon);
         image.RaycastTarget = false;
 
         var label = UiParts.AddRect(scene, switchObject, "Label");

@@ -1,0 +1,63 @@
+using System.Numerics;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.Tweens;
+
+/// <summary>
+/// A number standing on the road that the runner block absorbs or breaks on, coloured by the danger it means to
+/// the runner and outlined while it is near the camera.
+/// </summary>
+public sealed class Enemy : Component, ICollidable
+{
+    // Outlines cost a second hull per digit; past this distance they are too thin to see anyway.
+    private const float _renderOutlineDistance = 12f;
+
+    private const float ShrinkDuration = 0.02f;
+    private const float MoveIntoRunnerDuration = 0.01f;
+
+    internal NumberSetter? _numberSetter;
+
+    private int _currentNum;
+
+    /// <summary>The number this enemy shows.</summary>
+    public int CurrentNumber => _currentNum;
+
+    private NumberSetter RequiredNumberSetter => _numberSetter
+        ?? throw new InvalidOperationException($"Enemy \"{SceneObject.Name}\" has no number display (_numberSetter).");
+
+    /// <summary>
+    /// The runner touched this enemy: a runner at least as big absorbs it (the enemy shrinks into the runner and
+    /// hides) and gets the sum back, held at the largest number rather than wrapping round to a negative one that
+    /// would break the biggest runners; a smaller runner gets 0 and breaks.
+    /// </summary>
+    public int OnContact(int playerNumber, Vector3 playerPosition)
+    {
+        if (playerNumber < _currentNum)
+        {
+            return 0;
+        }
+
+        Transform.TweenScale(Vector3.Zero, ShrinkDuration);
+        Transform.TweenMove(playerPosition, MoveIntoRunnerDuration).OnComplete(() => SceneObject.SetActive(false));
+        return NumberUtil.AddNoOverflow(playerNumber, _currentNum);
+    }
+
+    /// <summary>Sets the display up for a level run: sizes, tilt by the enemy's height, danger look and outline.</summary>
+    public void Init(int playerNumber, int maximunNum, float characterSize, float defaultScale, Vector3 cameraPosition) =>
+        RequiredNumberSetter.Init(
+            _currentNum, playerNumber, maximunNum, characterSize, defaultScale, Transform.LocalPosition.Y, RendersOutline(cameraPosition));
+
+    /// <summary>Chooses the look by comparing this enemy's number with the runner's and its distance to the camera.</summary>
+    public void UpdateMaterial(int playerNumber, Vector3 cameraPosition) =>
+        RequiredNumberSetter.UpdateColor(IsDanger(playerNumber), RendersOutline(cameraPosition));
+
+    /// <summary>An enemy placed with nothing but this component gets the standard number display built on it.</summary>
+    protected override void Awake()
+    {
+        _numberSetter ??= EnemyDisplayBuilder.Build(SceneObject, NumberData.Default, EnemyMaterials.Create());
+    }
+
+    private bool IsDanger(int playerNumber) => playerNumber < _currentNum;
+
+    private bool RendersOutline(Vector3 cameraPosition) =>
+        Vector3.Distance(Transform.Position, cameraPosition) < _renderOutlineDistance;
+}

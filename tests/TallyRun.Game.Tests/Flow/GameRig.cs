@@ -2,7 +2,6 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game.Autoplay;
-using TallyRun.Game.Tests.Levels;
 
 namespace TallyRun.Game.Tests.Flow;
 

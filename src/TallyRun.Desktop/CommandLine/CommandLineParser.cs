@@ -15,6 +15,8 @@ internal static class CommandLineParser
         new("--data-dir", "DIR", "where saves and preferences live (default: the user's data folder + /tallyrun)", (o, v) => o with { DataDir = v }),
         new("--headless", null, "no window and no audio; runs as fast as it can (needs --frames, or --levels with --autoplay)", (o, _) => o with { Headless = true }),
         new("--autoplay", null, "a built-in player plays the levels and takes the result screens", (o, _) => o with { Autoplay = true }),
+        new("--hold-still", null, "the built-in player only taps to start and never steers (shows how levels are lost)", (o, _) => o with { Autoplay = true, HoldStill = true }),
+        new("--steady-clock", null, "every frame advances the game by 1/60 s, however long it took, so frame N is the same moment on any machine", (o, _) => o with { SteadyClock = true }),
         new("--levels", "N", "quit after N level results (completions or failures)", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
         new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = PositiveInt("--frames", v!) }),
         new("--screenshot", "PATH", "save a PNG of the window's last frame before quitting (window only)", (o, v) => o with { ScreenshotPath = v }),

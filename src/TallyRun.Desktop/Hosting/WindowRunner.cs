@@ -4,6 +4,7 @@ using TallyRun.Desktop.Input;
 using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
+using TallyRun.Engine.Hosting;
 using TallyRun.Engine.Input;
 using TallyRun.Game;
 
@@ -101,7 +102,9 @@ internal static class WindowRunner
             }
 
             focus.Apply(engine, Raylib.IsWindowFocused());
-            engine.Tick(pacer.BeginFrame());
+            // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
+            var frameTime = pacer.BeginFrame();
+            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : frameTime);
             if (engine.Input.KeyPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();

@@ -19,8 +19,8 @@ public static class MainSceneBuilder
     private const float LevelRoadWidth = 4f;
     private const float TopBandHeight = 250f;
     private const float RunnerWidthWhenStopped = 2.6f;
-    private const int TopBandFadeSteps = 6;
-    private const float TopBandFadeStepHeight = 18f;
+    private const int TopBandFadeSteps = 3;
+    private const float TopBandFadeStepHeight = 32f;
 
 
     public static Manager Build(GameEngine engine)

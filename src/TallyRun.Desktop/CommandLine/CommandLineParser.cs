@@ -7,7 +7,7 @@ internal static class CommandLineParser
 {
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio]";
+        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--frame-log PATH] [--no-frame-cap]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -28,6 +28,8 @@ internal static class CommandLineParser
                 "--showcase" => options with { Showcase = true },
                 "--window" => WithWindow(options, args, ref i),
                 "--no-audio" => options with { NoAudio = true },
+                "--frame-log" => options with { FrameLogPath = Value(args, ref i) },
+                "--no-frame-cap" => options with { NoFrameCap = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new CommandLineError($"unknown option '{name}'"),
             };
@@ -36,6 +38,11 @@ internal static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new CommandLineError("option '--screenshot' needs a window; it cannot be used with '--headless'");
+        }
+
+        if (options.Headless && (options.FrameLogPath is not null || options.NoFrameCap))
+        {
+            throw new CommandLineError("options '--frame-log' and '--no-frame-cap' measure the window; they cannot be used with '--headless'");
         }
 
         if (options.Headless && options.Frames is null && options.Levels is null)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using TallyRun.Desktop.CommandLine;
 using TallyRun.Desktop.Input;
@@ -23,7 +24,7 @@ internal static class WindowRunner
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(options.NoFrameCap ? 0 : 60);
         var engine = EngineFactory.CreateEngine(options);
         if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
         {
@@ -37,8 +38,9 @@ internal static class WindowRunner
         using (var viewport = new GameViewport())
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
+        using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
         {
-            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options);
+            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), frameLog, options);
         }
 
         engine.Shutdown();
@@ -46,10 +48,28 @@ internal static class WindowRunner
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
+    private static FrameLog? OpenFrameLog(string? path, GameEngine engine)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var log = FrameLog.TryOpen(path, out var error);
+        if (error is not null)
+        {
+            engine.Log.Error(error);
+        }
+
+        return log;
+    }
+
+    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options)
     {
         var focus = new FocusWatcher();
         var frames = 0;
+        var clock = Stopwatch.StartNew();
+        var previousStart = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !session.IsFinished && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
@@ -69,8 +89,12 @@ internal static class WindowRunner
                 RaylibInputReader.Read(engine.Input, viewport);
             }
 
+            var start = clock.Elapsed;
             engine.Tick(Raylib.GetFrameTime());
+            var updated = clock.Elapsed;
             drawer.Draw(engine, viewport);
+            frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart);
+            previousStart = start;
             frames++;
         }
 

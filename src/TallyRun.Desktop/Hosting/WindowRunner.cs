@@ -5,6 +5,7 @@ using TallyRun.Desktop.Input;
 using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
+using TallyRun.Engine.Diagnostics;
 using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace TallyRun.Desktop.Hosting;
+namespace TallyRun.Engine.Diagnostics;
 
 /// <summary>
-/// One line per frame of the window: the engine's update, the drawing (with the swap and, when capped, the wait
+/// One line per frame of a window: the engine's update, the drawing (with the swap and, when capped, the wait
 /// for the display's pace), the time since the previous frame began and since the process started, all in
 /// milliseconds. Written through a reused buffer, so measuring adds no garbage to what it measures.
 /// </summary>
-internal sealed class FrameLog : IDisposable
+public sealed class FrameLog : IDisposable
 {
     public const string Header = "update_ms\tdraw_ms\tperiod_ms\tsince_start_ms";
 

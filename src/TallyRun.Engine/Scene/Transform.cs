@@ -211,6 +211,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         MarkWorldDirty();
+        SceneObject.RefreshActiveInHierarchy();
     }
 
     /// <summary>Copies the local placement of another transform (used when an object is copied from a template).</summary>

@@ -22,6 +22,7 @@ internal static class PlayAllocationBenchmark
         var manager = engine.Scene.FindObjectOfType<Manager>()!;
         var host = new HeadlessHost(engine);
         host.RunUntil(() => session.LevelResults >= 1, 100_000);
+        using var listener = new AllocListener();
 
         long playFrames = 0, allocatingFrames = 0, allocated = 0, largest = 0;
         int[] collections = [0, 0, 0];
@@ -30,7 +31,9 @@ internal static class PlayAllocationBenchmark
             var level = manager.CurrentLevel;
             var (gen0, gen1, gen2) = CollectionCounts();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            AllocListener.InPlay = true;
             host.StepFrame();
+            AllocListener.InPlay = false;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (manager.CurrentLevel != level)
             {
@@ -48,6 +51,7 @@ internal static class PlayAllocationBenchmark
         }
 
         engine.Shutdown();
+        foreach (var (k, v) in AllocListener.ByType.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  {v,5} x100KB {k}");
         return Budget.Line(
             "no allocation in play",
             allocated == 0 && collections[1] == 0 && collections[2] == 0,

@@ -5,7 +5,8 @@ using TallyRun.Game.Tools;
 namespace TallyRun.LevelChecker;
 
 /// <summary>
-/// Plays every level of the shipped table twice, steering and holding still, and prints one line per level.
+/// Plays every level of the shipped table twice, steering and holding still, several at once on the machine's
+/// cores, and prints one line per level.
 /// Exit code 1 when a level cannot be completed by the built-in player. "--trace N" instead prints the
 /// runner of level N (1-based) four times a second.
 /// </summary>
@@ -29,10 +30,10 @@ internal static class Program
 
         var unbeaten = 0;
         var trivial = 0;
-        for (var index = 0; index < table.LevelMetaDataList.Count; index++)
+        var results = LevelCheck.RunAll(content, table.LevelMetaDataList.Count);
+        for (var index = 0; index < results.Count; index++)
         {
-            var played = LevelCheck.Run(content, index, steer: true);
-            var idle = LevelCheck.Run(content, index, steer: false);
+            var (played, idle) = results[index];
             unbeaten += played.Completed ? 0 : 1;
             trivial += idle.Completed ? 1 : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

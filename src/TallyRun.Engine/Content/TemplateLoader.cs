@@ -10,6 +10,8 @@ namespace TallyRun.Engine.Content;
 /// </summary>
 public sealed class TemplateLoader
 {
+    private static readonly ParsedContentCache<TemplateDocument> Documents = new(TemplateDocument.Parse);
+
     private readonly ResourceStore _resources;
     private readonly Log _log;
 
@@ -44,7 +46,6 @@ public sealed class TemplateLoader
     public SceneObject Read(string source, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        using var document = TemplateDocument.Parse(source, bytes);
-        return new TemplateBuilder(document, _resources, Types, _log).Build();
+        return new TemplateBuilder(Documents.Get(source, bytes), _resources, Types, _log).Build();
     }
 }

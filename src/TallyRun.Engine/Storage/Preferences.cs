@@ -13,6 +13,8 @@ public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Log _log;
@@ -125,7 +127,7 @@ public sealed class Preferences
             ["float"] = Section<float>(v => JsonValue.Create(v)),
             ["string"] = Section<string>(v => JsonValue.Create(v)),
         };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString(Indented);
     }
 
     private JsonObject Section<T>(Func<T, JsonNode> toNode)

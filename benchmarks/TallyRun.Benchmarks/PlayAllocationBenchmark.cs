@@ -1,7 +1,7 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game;
-using TallyRun.Game.Tools;
+using TallyRun.Harness;
 
 namespace TallyRun.Benchmarks;
 
@@ -22,7 +22,6 @@ internal static class PlayAllocationBenchmark
         var manager = engine.Scene.FindObjectOfType<Manager>()!;
         var host = new HeadlessHost(engine);
         host.RunUntil(() => session.LevelResults >= 1, 100_000);
-        using var listener = new AllocListener();
 
         long playFrames = 0, allocatingFrames = 0, allocated = 0, largest = 0;
         int[] collections = [0, 0, 0];
@@ -31,9 +30,7 @@ internal static class PlayAllocationBenchmark
             var level = manager.CurrentLevel;
             var (gen0, gen1, gen2) = CollectionCounts();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            AllocListener.InPlay = true;
             host.StepFrame();
-            AllocListener.InPlay = false;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (manager.CurrentLevel != level)
             {
@@ -51,7 +48,6 @@ internal static class PlayAllocationBenchmark
         }
 
         engine.Shutdown();
-        foreach (var (k, v) in AllocListener.ByType.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  {v,5} x100KB {k}");
         return Budget.Line(
             "no allocation in play",
             allocated == 0 && collections[1] == 0 && collections[2] == 0,

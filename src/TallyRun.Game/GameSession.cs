@@ -1,7 +1,7 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Content;
+using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
-using TallyRun.Game.Tools;
 
 namespace TallyRun.Game;
 
@@ -35,16 +35,14 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
-        LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
+        var componentTypes = TemplateLoader.Install(engine).Types;
+        LevelComponentTypes.Register(componentTypes);
+        Veltrik.DeveloperToolComponentTypes.Register(componentTypes);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
-        if (options.Showcase)
-        {
-            ShowcaseSceneBuilder.Build(engine);
-            return session;
-        }
-
         var manager = MainSceneBuilder.Build(engine);
+        LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
+        DeveloperToolsBuilder.Build(engine.Scene, options);
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {

@@ -27,6 +27,10 @@ internal sealed record CommandLineOptions
 
     public bool NoAudio { get; init; }
 
+    public bool Fps { get; init; }
+
+    public bool CaptureCursor { get; init; }
+
     public string? FrameLogPath { get; init; }
 
     /// <summary>Draws as fast as the machine allows instead of at 60 frames a second, for measuring a frame's work.</summary>

@@ -7,7 +7,7 @@ internal static class CommandLineParser
 {
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--frame-log PATH] [--no-frame-cap]";
+        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] [--frame-log PATH] [--no-frame-cap]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -28,6 +28,8 @@ internal static class CommandLineParser
                 "--showcase" => options with { Showcase = true },
                 "--window" => WithWindow(options, args, ref i),
                 "--no-audio" => options with { NoAudio = true },
+                "--fps" => options with { Fps = true },
+                "--capture-cursor" => options with { CaptureCursor = true },
                 "--frame-log" => options with { FrameLogPath = Value(args, ref i) },
                 "--no-frame-cap" => options with { NoFrameCap = true },
                 "--help" or "-h" => options with { Help = true },

@@ -33,6 +33,12 @@ internal static class WindowRunner
         }
 
         var session = EngineFactory.StartSession(engine, options);
+
+        // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
+        if (options.CaptureCursor)
+        {
+            Raylib.HideCursor();
+        }
         int result;
 
         // GPU resources must go before the window that owns their context.
@@ -65,13 +71,13 @@ internal static class WindowRunner
         return log;
     }
 
-    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options)
     {
         var focus = new FocusWatcher();
         var frames = 0;
         var clock = Stopwatch.StartNew();
         var previousStart = TimeSpan.Zero;
-        while (!Raylib.WindowShouldClose() && !session.IsFinished && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

@@ -19,6 +19,7 @@ internal static class RaylibInputReader
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Grave, Key.Backquote),
+        (KeyboardKey.C, Key.C),
     ];
 
     public static void Read(InputState input, GameViewport viewport)

@@ -13,4 +13,7 @@ public enum Key
     F1,
     F11,
     Backquote,
+
+    /// <summary>Held to show the capture cursor, for the display types that follow a key.</summary>
+    C,
 }

@@ -382,7 +382,7 @@ public sealed class GameScene
         else if (!shouldBeEnabled && component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
-            Engine.Routines.StopAll(component);
+            RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
     }
@@ -394,7 +394,7 @@ public sealed class GameScene
             if (component.IsEnabledCalled)
             {
                 component.IsEnabledCalled = false;
-                Engine.Routines.StopAll(component);
+                RoutineScheduler.StopAll(component);
                 Call(component, Phase.OnDisable);
             }
         }
@@ -430,7 +430,7 @@ public sealed class GameScene
         if (component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
-            Engine.Routines.StopAll(component);
+            RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
 
@@ -443,7 +443,7 @@ public sealed class GameScene
         var wasAwake = component.IsAwake;
         component.IsDestroyed = true;
         _liveHasDead = true;
-        Engine.Routines.StopAll(component);
+        RoutineScheduler.StopAll(component);
         if (wasAwake)
         {
             Call(component, Phase.OnDestroy);

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
-using TallyRun.Game.Tools;
+using TallyRun.Game;
 using Veltrik.HyperCasual;
 
 /// <summary>

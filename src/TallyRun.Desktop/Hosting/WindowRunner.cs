@@ -33,12 +33,14 @@ internal static class WindowRunner
         }
 
         var session = EngineFactory.StartSession(engine, options);
+        using var stop = new StopSignal();
 
         // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
         if (options.CaptureCursor)
         {
             Raylib.HideCursor();
         }
+
         int result;
 
         // GPU resources must go before the window that owns their context.
@@ -47,10 +49,10 @@ internal static class WindowRunner
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
         {
-            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), frameLog, options);
+            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), frameLog, options, stop);
         }
 
-        engine.Shutdown();
+        EngineFactory.Close(engine, session);
         Raylib.CloseWindow();
         return result;
     }
@@ -71,13 +73,13 @@ internal static class WindowRunner
         return log;
     }
 
-    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
         var frames = 0;
         var clock = Stopwatch.StartNew();
         var previousStart = TimeSpan.Zero;
-        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

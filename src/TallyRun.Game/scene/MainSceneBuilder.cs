@@ -83,7 +83,7 @@ public static class MainSceneBuilder
 
         var touch = UiParts.AddRect(scene, canvas, "MainButton");
         touch.GetComponent<RectTransform>()!.Stretch();
-        touch.AddComponent<Image>().Color = Color.Clear;
+        touch.AddComponent<NonDrawingGraphic>();
         touch.AddComponent<MainButton>()._manager = inputManager;
 
         // Everything but the touch surface and the dimming of the settings window keeps clear of notches and corners.

@@ -62,6 +62,7 @@ public sealed class DebugMenuTests : IDisposable
         Assert.True(menu.visibleRoot.ActiveSelf);
         Assert.Equal("1080 x 1920 dpi=250.5", menu.resolutionText!.Value);
         Assert.StartsWith("app: ", menu.versionsText!.Value, StringComparison.Ordinal);
+        Assert.DoesNotContain("+", menu.versionsText.Value, StringComparison.Ordinal);
         Assert.Contains("\nbuild: ", menu.versionsText.Value, StringComparison.Ordinal);
         Assert.Equal([true], _host.FpsSwitches);
         Assert.True(_host.UseOdeeoTestAd);

@@ -48,6 +48,20 @@ public sealed class LoadingViewTests : IDisposable
         Assert.Equal(FullWidth, gauge.SizeDelta.X, 3);
     }
 
+    [Fact]
+    public void The_start_up_loading_screen_covers_the_game_until_its_gauge_is_full()
+    {
+        var up = false;
+        var view = TallyRun.Game.Scene.LoadingScreenBuilder.Build(_world.Engine.Scene, () => up);
+
+        _world.Host.RunFrames(120);
+        Assert.True(view.SceneObject.ActiveSelf);
+
+        up = true;
+        _world.Host.RunFrames(62);
+        Assert.False(view.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1080, 2400, 0f)]
     [InlineData(1080, 1920, 0f)]

@@ -13,7 +13,7 @@ public abstract class UpgradeLevelData<TRow>
     [ThreadStatic]
     private static UpgradeTable<TRow>? _table;
 
-    private static UpgradeTable<TRow> Table => _table ??= new(TRow.PathFormat, TRow.Create);
+    private static UpgradeTable<TRow> Table => _table ??= new(TRow.PathFormat, TRow.MinimumValue, TRow.Create);
 
     /// <summary>Upgrade level of this row, 1 for the first line of the table.</summary>
     public readonly int level;
@@ -32,6 +32,9 @@ public abstract class UpgradeLevelData<TRow>
 
     /// <summary>True when this is the last row of the loaded table.</summary>
     public bool IsMaxLevel => level == Table.Count;
+
+    /// <summary>The number of rows, the highest level, of the loaded table; 0 before a table is loaded.</summary>
+    public static int LevelCount => Table.Count;
 
     public static string GetLoadPath(int dataVersion) => Table.GetLoadPath(dataVersion);
 

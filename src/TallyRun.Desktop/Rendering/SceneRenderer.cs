@@ -19,8 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly ParticleDrawer _particles;
     private readonly ShadowDrawer _shadows;
-    private readonly List<MeshRenderer> _renderers = [];
-    private readonly List<TextMesh3D> _texts = [];
+    private readonly SceneContents _contents = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Raylib_cs.Material _material;
 
@@ -37,7 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var settings = engine.Render;
         Raylib.DrawRectangleGradientV(0, 0, width, height, SpaceConversion.ToRaylib(settings.SkyTopColor), SpaceConversion.ToRaylib(settings.SkyBottomColor));
-        var camera = Camera.Main(engine.Scene);
+        _contents.Collect(engine.Scene);
+        var camera = _contents.Camera;
         if (camera is null)
         {
             return;
@@ -45,14 +45,12 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
-        _shader.SetScene(Lighting(engine, camera));
-        engine.Scene.FindObjectsOfType(_renderers);
-        engine.Scene.FindObjectsOfType(_texts);
+        _shader.SetScene(Lighting(engine, camera, _contents.Sun));
         DrawOpaque(camera);
-        _shadows.Draw(engine, _renderers, _material);
+        _shadows.Draw(engine, _contents.Renderers, _material);
         DrawTexts();
         DrawTransparent();
-        _particles.Draw(engine.Scene, camera, _material);
+        _particles.Draw(_contents.Effects, camera, _material);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -76,10 +74,9 @@ internal sealed class SceneRenderer : IDisposable
         };
     }
 
-    private static SceneLighting Lighting(GameEngine engine, Camera camera)
+    private static SceneLighting Lighting(GameEngine engine, Camera camera, DirectionalLight? sun)
     {
         var settings = engine.Render;
-        var sun = engine.Scene.FindObjectOfType<DirectionalLight>();
         var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Transform.Forward;
         var lightColor = sun is null ? Vector3.One : SpaceConversion.Rgb(sun.Color) * sun.Intensity;
         var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
@@ -96,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _transparent.Clear();
         var eye = camera.Transform.Position;
-        foreach (var renderer in _renderers)
+        foreach (var renderer in _contents.Renderers)
         {
             var material = renderer.SharedMaterial;
             if (material is null || !renderer.IsActiveAndEnabled)
@@ -129,7 +126,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawTexts()
     {
-        foreach (var text in _texts)
+        foreach (var text in _contents.Texts)
         {
             if (text.IsActiveAndEnabled)
             {

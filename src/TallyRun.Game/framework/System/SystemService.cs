@@ -16,8 +16,6 @@ public sealed class SystemService : Component, IVibrator
 
     private const float DefaultUrpDpi = 250f;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     private SaveData _saveData = new(DefaultUrpDpi);
     private double _levelStartTime;
     private int _levelStartFrame;
@@ -56,7 +54,7 @@ public sealed class SystemService : Component, IVibrator
 
         try
         {
-            _saveData = JsonSerializer.Deserialize<SaveData>(text, Json) ?? new SaveData(DefaultUrpDpi);
+            _saveData = JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData) ?? new SaveData(DefaultUrpDpi);
         }
         catch (JsonException exception)
         {
@@ -152,5 +150,5 @@ public sealed class SystemService : Component, IVibrator
         RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageFrameMilliseconds));
     }
 
-    private void Save() => RequiredEngine.Preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(_saveData, Json));
+    private void Save() => RequiredEngine.Preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(_saveData, SaveDataJsonContext.Default.SaveData));
 }

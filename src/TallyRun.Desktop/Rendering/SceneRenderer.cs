@@ -16,18 +16,23 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Material TextMaterial = new("Text");
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly InstancedRuns _runs = new();
     private readonly GpuMeshCache _meshes;
     private readonly ParticleDrawer _particles;
     private readonly ShadowDrawer _shadows;
     private readonly SceneContents _contents = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _instancedMaterial;
 
     public SceneRenderer(GameEngine engine)
     {
         _meshes = new GpuMeshCache(engine.Log);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
         _particles = new ParticleDrawer(_shader, _meshes);
         _shadows = new ShadowDrawer(_shader, _meshes);
     }
@@ -45,7 +50,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera));
-        _shader.SetScene(Lighting(engine, camera, _contents.Sun));
+        var lighting = Lighting(engine, camera, _contents.Sun);
+        _shader.SetScene(lighting);
+        _instancedShader.SetScene(lighting);
         DrawOpaque(camera);
         _shadows.Draw(engine, _contents.Renderers, _material);
         DrawTexts();
@@ -59,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 
     private static Camera3D ToRaylibCamera(Camera camera)
@@ -107,8 +115,39 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(renderer);
+            var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh is null || !InstancedRun.CanJoin(mesh, material))
+            {
+                DrawRuns();
+                DrawRenderer(renderer);
+                continue;
+            }
+
+            _runs.Add(renderer, mesh, material);
         }
+
+        DrawRuns();
+    }
+
+    /// <summary>Draws the gathered runs: a lone renderer the ordinary way, several as instances of one draw.</summary>
+    private void DrawRuns()
+    {
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            var run = _runs[i];
+            if (run.Single is { } single)
+            {
+                DrawRenderer(single);
+            }
+            else if (_meshes.TryGet(run.Mesh!, out var gpu) && gpu[0].VaoId != 0)
+            {
+                var material = run.Material!;
+                _instancedShader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
+                Raylib.DrawMeshInstanced(gpu[0], _instancedMaterial, run.Placements, run.Count);
+            }
+        }
+
+        _runs.Clear();
     }
 
     private void DrawTransparent()

@@ -13,5 +13,6 @@ internal static class BenchmarkCatalog
         new("play-allocation", PlayAllocationBenchmark.Run),
         new("window-frames", WindowFramesBenchmark.Run),
         new("cold-start", ColdStartBenchmark.Run),
+        new("soak", SoakBenchmark.Run),
     ];
 }

@@ -6,7 +6,7 @@ namespace TallyRun.LevelChecker;
 
 /// <summary>
 /// Plays every level of the shipped table twice, steering and holding still, several at once on the machine's
-/// cores, and prints one line per level.
+/// cores, and prints one line per level with the route gates the steered runner passed.
 /// Exit code 1 when a level cannot be completed by the built-in player. "--trace N" instead prints the
 /// runner of level N (1-based) four times a second.
 /// </summary>
@@ -30,18 +30,32 @@ internal static class Program
 
         var unbeaten = 0;
         var trivial = 0;
-        var results = LevelCheck.RunAll(content, table.LevelMetaDataList.Count);
+        var gateCounts = new int[table.LevelMetaDataList.Count];
+        var results = LevelCheck.RunAll(content, gateCounts.Length, level => CountGates(gateCounts, level));
         for (var index = 0; index < results.Count; index++)
         {
             var (played, idle) = results[index];
+            var gates = gateCounts[index];
             unbeaten += played.Completed ? 0 : 1;
             trivial += idle.Completed ? 1 : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {index + 1,2}: {(played.Completed ? "completed" : "FAILED"),-9} number {played.Number,6}  {played.Seconds,5:F1} s  | without steering: {(idle.Completed ? "completed" : "failed")}"));
+                $"level {index + 1,2}: {(played.Completed ? "completed" : "FAILED"),-9} number {played.Number,6}  {played.Seconds,5:F1} s  {(gates > 0 ? $"{gates} gates" : "no gates"),-8} | without steering: {(idle.Completed ? "completed" : "failed")}"));
         }
 
         Console.WriteLine($"{table.LevelMetaDataList.Count} levels, {unbeaten} not completed, {trivial} completed without steering");
         return unbeaten == 0 ? 0 : 1;
+    }
+
+    /// <summary>Counts into the level's slot each time the steered runner starts gliding through a route gate.</summary>
+    private static Action<Player> CountGates(int[] gateCounts, int level)
+    {
+        var wasGliding = false;
+        return player =>
+        {
+            var gliding = player.CurrentState == Player.State.TransitionRoute;
+            gateCounts[level] += gliding && !wasGliding ? 1 : 0;
+            wasGliding = gliding;
+        };
     }
 
     private static int Trace(string content, int index)

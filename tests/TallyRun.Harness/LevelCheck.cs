@@ -19,14 +19,20 @@ public static class LevelCheck
     /// Plays every level of the table steering and holding still, several levels at once on the machine's cores
     /// (each in an engine of its own), and gives the results in level order.
     /// </summary>
-    public static IReadOnlyList<LevelCheckPair> RunAll(string contentFolder, int levelCount, int seed = 1)
+    /// <param name="watchSteered">Gives, for a level, what to call after every frame of its steered run.</param>
+    public static IReadOnlyList<LevelCheckPair> RunAll(string contentFolder, int levelCount, Func<int, Action<Player>>? watchSteered = null, int seed = 1)
     {
         var results = new LevelResult[levelCount * 2];
         Parallel.For(
             0,
             results.Length,
             new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            run => results[run] = Run(contentFolder, run / 2, steer: run % 2 == 0, seed));
+            run =>
+            {
+                var level = run / 2;
+                var steer = run % 2 == 0;
+                results[run] = Run(contentFolder, level, steer, seed, steer ? watchSteered?.Invoke(level) : null);
+            });
         return [.. Enumerable.Range(0, levelCount).Select(level => new LevelCheckPair(results[level * 2], results[(level * 2) + 1]))];
     }
 

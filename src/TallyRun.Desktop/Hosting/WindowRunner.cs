@@ -6,6 +6,7 @@ using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
+using TallyRun.Engine.Hosting;
 using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;
@@ -99,7 +100,9 @@ internal static class WindowRunner
             }
 
             var start = clock.Elapsed;
-            engine.Tick(Raylib.GetFrameTime());
+
+            // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
+            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime());
             var updated = clock.Elapsed;
             drawer.Draw(engine, viewport);
             frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart);

@@ -3,10 +3,10 @@ using System.Collections.Concurrent;
 namespace TallyRun.Engine.Content;
 
 /// <summary>
-/// Content files parsed once for the whole process: checkers and benchmarks start an engine for each level, and
-/// every one of them would otherwise parse the same files again. A file is found by its resource path and used
-/// only when its bytes are the same, so a changed or different content folder is parsed afresh. What it holds
-/// must never change after parsing, as every engine shares it.
+/// Content files parsed once for every engine that shares the cache: checkers and benchmarks start an engine
+/// for each level, and every one of them would otherwise parse the same files again. A file is found by its
+/// resource path and used only when its bytes are the same, so a changed or different content folder is parsed
+/// afresh. What it holds must never change after parsing, as every engine sharing the cache reads it.
 /// </summary>
 internal sealed class ParsedContentCache<T>(Func<string, ReadOnlyMemory<byte>, T> parse)
     where T : class

@@ -10,7 +10,10 @@ namespace TallyRun.Engine.Content;
 /// </summary>
 public sealed class TemplateLoader
 {
-    private static readonly ParsedContentCache<TemplateDocument> Documents = new(TemplateDocument.Parse);
+    // One cache per thread: a parsed JSON document remembers the last string it decoded, so it must not be read
+    // from two threads at once. Engines side by side each run on a thread of their own.
+    [ThreadStatic]
+    private static ParsedContentCache<TemplateDocument>? _documents;
 
     private readonly ResourceStore _resources;
     private readonly Log _log;
@@ -48,4 +51,6 @@ public sealed class TemplateLoader
         ArgumentNullException.ThrowIfNull(bytes);
         return new TemplateBuilder(Documents.Get(source, bytes), _resources, Types, _log).Build();
     }
+
+    private static ParsedContentCache<TemplateDocument> Documents => _documents ??= new(TemplateDocument.Parse);
 }

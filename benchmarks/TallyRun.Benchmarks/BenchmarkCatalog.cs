@@ -13,6 +13,7 @@ internal static class BenchmarkCatalog
         new("play-allocation", PlayAllocationBenchmark.Run),
         new("window-frames", WindowFramesBenchmark.Run),
         new("cold-start", ColdStartBenchmark.Run),
+        new("level-set", LevelSetBenchmark.Run),
         new("soak", SoakBenchmark.Run),
     ];
 }

@@ -15,7 +15,7 @@ internal static class PlayAllocationBenchmark
 
     public static string Run()
     {
-        var content = ContentFolder.FindAbove(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("no content folder above the benchmark");
+        var content = BenchmarkContent.Folder;
         using var folder = new TemporaryFolder();
         var engine = new GameEngine(new EngineOptions { DataFolder = folder.Path, ContentFolder = content, Seed = 1 });
         var session = GameSession.Start(engine, new LaunchOptions { Autoplay = true, LevelLimit = Levels + 1 });

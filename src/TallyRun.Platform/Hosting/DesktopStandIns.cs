@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TallyRun.Engine;
+using TallyRun.Platform.Analytics;
 using TallyRun.Platform.Device;
 using TallyRun.Platform.Network;
 using TallyRun.Platform.Overlay;
@@ -25,6 +26,8 @@ public static class DesktopStandIns
         engine.Services.Add(overlay);
         engine.Services.Add<ISystemLanguage>(new SystemLanguageStandIn(launch.Language ?? CultureInfo.CurrentUICulture));
         InstallNetwork(engine, settings, overlay, launch);
+        engine.Services.Add<IAnalyticsSdk>(new AnalyticsStandIn(
+            settings.Section<AnalyticsSettings>(), JsonLinesTrace.InFolder(engine.DataFolder, AnalyticsStandIn.TraceFileName, engine.Log)));
     }
 
     private static void InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)

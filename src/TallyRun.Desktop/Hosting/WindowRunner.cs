@@ -37,8 +37,9 @@ internal static class WindowRunner
         using (var viewport = new GameViewport())
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
+        using (var drawer = new FrameDrawer(renderer, ui))
         {
-            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options);
+            result = Loop(engine, session, viewport, drawer, options);
         }
 
         engine.Shutdown();

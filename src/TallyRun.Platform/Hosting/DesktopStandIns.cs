@@ -5,6 +5,7 @@ using TallyRun.Platform.Analytics;
 using TallyRun.Platform.Device;
 using TallyRun.Platform.Network;
 using TallyRun.Platform.Overlay;
+using TallyRun.Platform.RemoteConfig;
 using TallyRun.Platform.Settings;
 using TallyRun.Platform.Tracing;
 
@@ -25,12 +26,14 @@ public static class DesktopStandIns
         engine.Services.Add(settings);
         engine.Services.Add(overlay);
         engine.Services.Add<ISystemLanguage>(new SystemLanguageStandIn(launch.Language ?? CultureInfo.CurrentUICulture));
-        InstallNetwork(engine, settings, overlay, launch);
+        var network = InstallNetwork(engine, settings, overlay, launch);
         engine.Services.Add<IAnalyticsSdk>(new AnalyticsStandIn(
             settings.Section<AnalyticsSettings>(), JsonLinesTrace.InFolder(engine.DataFolder, AnalyticsStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IRemoteConfigSdk>(new RemoteConfigStandIn(
+            settings.Section<RemoteConfigSettings>(), network, engine.DataFolder, JsonLinesTrace.InFolder(engine.DataFolder, RemoteConfigStandIn.TraceFileName, engine.Log)));
     }
 
-    private static void InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
+    private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
     {
         var section = settings.Section<NetworkSettings>();
         if (launch.Offline)
@@ -47,5 +50,6 @@ public static class DesktopStandIns
         var view = overlay.Root.AddComponent<NetworkStandInView>();
         view.Network = network;
         view.Marker = marker;
+        return network;
     }
 }

@@ -26,8 +26,12 @@ public sealed partial class Manager
             yield return _completeLabel.TweenScale(1f, LabelPopSeconds).SetEase(Ease.OutBack).WaitForCompletion();
         }
 
-        // No reward offer runs with the current parameters, so the pause before the payout is the plain one.
-        yield return new WaitForSeconds(1f);
+        yield return PauseBeforeResult(ABTestParameters.Reward5x);
+        while (_noConnectionWindow is { visible: true })
+        {
+            yield return null;
+        }
+
         var record = playData!;
         var runner = _currentLevel!.Player;
         Service.OnLevelEnd(true, record.totalIncome);
@@ -44,6 +48,21 @@ public sealed partial class Manager
         record.Save();
         yield return CoShowInterstitialIfNeeded();
         NextLevel(true);
+    }
+
+    /// <summary>The pause between the completion label and the result, then the connection check.</summary>
+    private IEnumerator PauseBeforeResult(ABTestParameters.Reward5xPattern pattern)
+    {
+        var skipAnimation = ABTestParameters.SimpleResultType == ABTestParameters.SimpleResult.SkipUiAnimation;
+        var wait = !skipAnimation || pattern == ABTestParameters.Reward5xPattern.None ? 1f
+            : pattern == ABTestParameters.Reward5xPattern.Bar ? 0.5f
+            : 0f;
+        if (wait > 0f)
+        {
+            yield return new WaitForSeconds(wait);
+        }
+
+        _noConnectionWindow?.TryShow();
     }
 
     private IEnumerator CoFailed(float waitSeconds)

@@ -37,6 +37,7 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
         DesktopStandIns.Install(engine, options.StandIns);
+        ABTestParameters.SetDeveloperOverrides(options.Parameters);
         LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();

@@ -19,4 +19,7 @@ public sealed record LaunchOptions
 
     /// <summary>The command line's shortcuts over the stand-ins' settings file.</summary>
     public StandInLaunch StandIns { get; init; } = new();
+
+    /// <summary>Developer overrides of A/B parameters, applied after the groups are read; none plays the table as drawn.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
 }

@@ -29,6 +29,9 @@ internal sealed record CommandLineOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>A/B parameters set by name after the groups are read, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
+
     public System.Globalization.CultureInfo? Language { get; init; }
 
     public bool Help { get; init; }

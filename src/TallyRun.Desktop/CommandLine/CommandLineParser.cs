@@ -8,7 +8,7 @@ internal static class CommandLineParser
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
         "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] " +
-        "[--offline] [--language CODE]";
+        "[--offline] [--language CODE] [--param NAME=VALUE]...";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -31,6 +31,7 @@ internal static class CommandLineParser
                 "--no-audio" => options with { NoAudio = true },
                 "--offline" => options with { Offline = true },
                 "--language" => options with { Language = Culture(args, ref i) },
+                "--param" => options with { Parameters = [.. options.Parameters, Parameter(args, ref i)] },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new CommandLineError($"unknown option '{name}'"),
             };
@@ -75,6 +76,28 @@ internal static class CommandLineParser
         var name = args[i];
         var value = AnyInt(args, ref i);
         return value > 0 ? value : throw new CommandLineError($"option '{name}' wants a number above 0, not {value}");
+    }
+
+    private static KeyValuePair<string, string> Parameter(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        var split = text.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0)
+        {
+            throw new CommandLineError($"option '--param' wants NAME=VALUE, not '{text}'");
+        }
+
+        var (name, value) = (text[..split], text[(split + 1)..]);
+        try
+        {
+            _ = ABTestParameters.ParseOverride(name, value);
+        }
+        catch (ArgumentException error)
+        {
+            throw new CommandLineError($"option '--param': {error.Message}");
+        }
+
+        return new(name, value);
     }
 
     private static CultureInfo Culture(IReadOnlyList<string> args, ref int i)

@@ -29,6 +29,7 @@ internal static class EngineFactory
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
             Showcase = options.Showcase,
             StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language },
+            Parameters = options.Parameters,
         });
 
     private static void WriteToConsole(LogMessage message)

@@ -87,7 +87,7 @@ public sealed class ABTestParametersTests : IDisposable
     {
         var error = Assert.Throws<ArgumentException>(() => ABTestParameters.SetDeveloperOverrides([new(name, value)]));
 
-        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+        Assert.Equal(message, error.Message);
     }
 
     public void Dispose() => ABTestParameters.SetDeveloperOverrides([]);

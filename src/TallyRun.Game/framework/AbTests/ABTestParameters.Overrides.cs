@@ -27,7 +27,7 @@ public static partial class ABTestParameters
         var parameter = typeof(ABTestParameters).GetProperty(name, BindingFlags.Public | BindingFlags.Static);
         if (parameter is null || parameter.SetMethod is null || parameter.PropertyType == typeof(IReadOnlyList<Veltrik.HyperCasual.AbTestEntry?>))
         {
-            throw new ArgumentException($"'{name}' is not an A/B parameter", nameof(name));
+            throw new ArgumentException($"'{name}' is not an A/B parameter");
         }
 
         var type = parameter.PropertyType;
@@ -41,7 +41,7 @@ public static partial class ABTestParameters
             _ => null,
         };
         return parsed is null
-            ? throw new ArgumentException($"'{value}' does not fit the A/B parameter '{name}' ({Describe(type)})", nameof(value))
+            ? throw new ArgumentException($"'{value}' does not fit the A/B parameter '{name}' ({Describe(type)})")
             : (parameter, parsed);
     }
 

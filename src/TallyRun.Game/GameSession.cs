@@ -1,7 +1,7 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Content;
+using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
-using TallyRun.Game.Tools;
 using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game;
@@ -38,16 +38,14 @@ public sealed class GameSession
         var session = new GameSession(engine, options);
         DesktopStandIns.Install(engine, options.StandIns);
         ABTestParameters.SetDeveloperOverrides(options.Parameters);
-        LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
+        var componentTypes = TemplateLoader.Install(engine).Types;
+        LevelComponentTypes.Register(componentTypes);
+        Veltrik.DeveloperToolComponentTypes.Register(componentTypes);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
-        if (options.Showcase)
-        {
-            ShowcaseSceneBuilder.Build(engine);
-            return session;
-        }
-
         var manager = MainSceneBuilder.Build(engine);
+        LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
+        DeveloperToolsBuilder.Build(engine.Scene, options);
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {

@@ -7,7 +7,7 @@ internal static class CommandLineParser
 {
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] " +
+        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] " +
         "[--offline] [--language CODE] [--param NAME=VALUE]...";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -32,6 +32,8 @@ internal static class CommandLineParser
                 "--offline" => options with { Offline = true },
                 "--language" => options with { Language = Culture(args, ref i) },
                 "--param" => options with { Parameters = [.. options.Parameters, Parameter(args, ref i)] },
+                "--fps" => options with { Fps = true },
+                "--capture-cursor" => options with { CaptureCursor = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new CommandLineError($"unknown option '{name}'"),
             };

@@ -4,6 +4,7 @@ using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 using TallyRun.Game;
 using TallyRun.Platform.Hosting;
+using TallyRun.Showcase;
 
 namespace TallyRun.Desktop.Hosting;
 
@@ -21,16 +22,26 @@ internal static class EngineFactory
         });
     }
 
-    public static GameSession StartSession(GameEngine engine, CommandLineOptions options) =>
-        GameSession.Start(engine, new LaunchOptions
+    /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
+    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options)
+    {
+        if (options.Showcase)
+        {
+            ShowcaseSceneBuilder.Build(engine);
+            return null;
+        }
+
+        return GameSession.Start(engine, new LaunchOptions
         {
             Autoplay = options.Autoplay,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
-            Showcase = options.Showcase,
             StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language },
             Parameters = options.Parameters,
+            ShowFps = options.Fps,
+            CaptureCursor = options.CaptureCursor,
         });
+    }
 
     private static void WriteToConsole(LogMessage message)
     {

@@ -14,7 +14,7 @@ internal static class HeadlessRunner
         var host = new HeadlessHost(engine);
         var watch = Stopwatch.StartNew();
         var frames = 0;
-        while ((options.Frames is null || frames < options.Frames) && !session.IsFinished)
+        while ((options.Frames is null || frames < options.Frames) && session?.IsFinished != true)
         {
             host.StepFrame();
             frames++;

@@ -31,6 +31,12 @@ internal static class WindowRunner
         }
 
         var session = EngineFactory.StartSession(engine, options);
+
+        // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
+        if (options.CaptureCursor)
+        {
+            Raylib.HideCursor();
+        }
         int result;
 
         // GPU resources must go before the window that owns their context.
@@ -47,11 +53,11 @@ internal static class WindowRunner
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
     {
         var focus = new FocusWatcher();
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !session.IsFinished && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

@@ -6,7 +6,7 @@ namespace TallyRun.Engine.Content;
 
 /// <summary>
 /// The game's resources, addressed by their path under the content folder without the extension
-/// (for example "LevelTables/Money_brel"). Typed assets come from loaders registered per type, and loaded
+/// (for example "Sounds/Click" for Sounds/Click.wav). Typed assets come from loaders registered per type, and loaded
 /// assets are cached by path and type. Background loads read the file off the main thread and finish on it.
 /// </summary>
 public sealed class ResourceStore

@@ -164,7 +164,7 @@ public sealed class PlayDataTests
             deep = Path.Combine(deep, new string('d', Math.Clamp(FolderLength - deep.Length - 1, 1, 200)));
         }
 
-        using var deepGame = game.WithDataFolder(deep);
+        using var deepGame = EconomyTestEngine.OnDataFolder(deep);
         var data = PlayData.Load(deepGame.Engine, 1);
         File.WriteAllBytes(deepGame.SaveFilePath, PlayDataScrambler.Scramble("""{"money":100}""", 9));
         var previous = File.ReadAllBytes(deepGame.SaveFilePath);

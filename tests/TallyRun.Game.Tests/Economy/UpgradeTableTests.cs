@@ -2,7 +2,7 @@ using TallyRun.Engine.Diagnostics;
 
 namespace TallyRun.Game.Tests.Economy;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class UpgradeTableTests : IDisposable
 {
     private const string StartNumberPath = "MasterData/StartNumberLevel_1";

@@ -2,7 +2,7 @@ using Veltrik.HyperCasual;
 
 namespace TallyRun.Game.Tests.Framework;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class ABTestParametersTests : IDisposable
 {
     [Fact]

@@ -5,7 +5,7 @@ using Veltrik.HyperCasual;
 
 namespace TallyRun.Game.Tests.Framework;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class SystemServiceTests
 {
     private static readonly AbTestEntry?[] SparseEntries =
@@ -18,6 +18,8 @@ public sealed class SystemServiceTests
         null,
         new(9, "BossNumber", ["Default", "Rainbow", "MovableBoss"]),
     ];
+
+    private static readonly int[] EmptySlots = [0, 1, 2, 3, 6, 8];
 
     [Fact]
     public void A_first_start_creates_and_saves_the_record_and_a_second_start_draws_nothing_new()
@@ -46,7 +48,7 @@ public sealed class SystemServiceTests
 
         var groups = world.Service.Record.testGroupValues!;
         Assert.Equal(10, groups.Count);
-        Assert.All(new[] { 0, 1, 2, 3, 6, 8 }, i => Assert.Equal(string.Empty, groups[i]));
+        Assert.All(EmptySlots, i => Assert.Equal(string.Empty, groups[i]));
         Assert.Equal("ShopIcon_0", groups[4]);
         Assert.StartsWith("BossNumber_", groups[9], StringComparison.Ordinal);
         var properties = world.Analytics.Calls.Where(c => c.StartsWith("property", StringComparison.Ordinal)).ToList();

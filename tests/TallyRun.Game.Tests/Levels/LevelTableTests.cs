@@ -11,6 +11,8 @@ public sealed class LevelTableTests
     private static readonly AdditionalLevelTable OffsetTwoSideRoutes = new(2, new[] { "Sides/S0", "", "Sides/S2", "Sides/S3" }
         .Select(path => new AdditionalLevelTable.AdditionalLevelMetaData { loadPath = path }));
 
+    private static readonly int[] SideTemplateIndices = [0, 2, 3];
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(1, 1, 0)]
@@ -129,6 +131,6 @@ public sealed class LevelTableTests
     private static LevelWorld WorldWithTemplates() => LevelWorld.WithFiles(
         [
             .. Enumerable.Range(0, 3).Select(i => ($"Levels/L{i}", $$"""{ "root": { "name": "L{{i}}", "components": [ { "type": "Level" } ] } }""")),
-            .. new[] { 0, 2, 3 }.Select(i => ($"Sides/S{i}", $$"""{ "root": { "name": "S{{i}}", "components": [ { "type": "AdditionalLevel" } ] } }""")),
+            .. SideTemplateIndices.Select(i => ($"Sides/S{i}", $$"""{ "root": { "name": "S{{i}}", "components": [ { "type": "AdditionalLevel" } ] } }""")),
         ]);
 }

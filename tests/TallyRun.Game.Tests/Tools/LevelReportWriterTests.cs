@@ -1,5 +1,3 @@
-using TallyRun.Game.Tools;
-
 namespace TallyRun.Game.Tests.Tools;
 
 public sealed class LevelReportWriterTests

@@ -23,20 +23,20 @@ public sealed partial class FirebaseWrapper
 
     private readonly GameEngine _engine;
     private readonly IAnalyticsSdk _sdk;
-    private readonly string remoteConfigCachePath;
-    private readonly Queue<Event> eventQueue = new();
-    private readonly Dictionary<string, string> additionalUserProperties = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ConfigDataItem> config = new(StringComparer.Ordinal);
-    private readonly FileWriter fileWriter;
-    private UserProperty? userProperty;
-    private bool fetchForced;
+    private readonly string _remoteConfigCachePath;
+    private readonly Queue<Event> _eventQueue = new();
+    private readonly Dictionary<string, string> _additionalUserProperties = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ConfigDataItem> _config = new(StringComparer.Ordinal);
+    private readonly FileWriter _fileWriter;
+    private UserProperty? _userProperty;
+    private bool _fetchForced;
 
     public FirebaseWrapper(GameEngine engine, IAnalyticsSdk sdk, FileWriter fileWriter, string? remoteConfigCachePath)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _sdk = sdk ?? throw new ArgumentNullException(nameof(sdk));
-        this.fileWriter = fileWriter ?? throw new ArgumentNullException(nameof(fileWriter));
-        this.remoteConfigCachePath = string.IsNullOrEmpty(remoteConfigCachePath) ? MakeDefaultCachePath(engine) : remoteConfigCachePath;
+        _fileWriter = fileWriter ?? throw new ArgumentNullException(nameof(fileWriter));
+        _remoteConfigCachePath = string.IsNullOrEmpty(remoteConfigCachePath) ? MakeDefaultCachePath(engine) : remoteConfigCachePath;
         engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "FirebaseManager() time={0}", engine.Clock.RealtimeSinceStartup));
         LoadCachedRemoteConfig();
     }
@@ -53,10 +53,10 @@ public sealed partial class FirebaseWrapper
     public Action? OnRemoteConfigFetched { get; set; }
 
     /// <summary>The background file writer the system service handed over.</summary>
-    public FileWriter FileWriter => fileWriter;
+    public FileWriter FileWriter => _fileWriter;
 
     /// <summary>Whether the last start asked for a forced fetch; kept for the owner.</summary>
-    public bool FetchForced => fetchForced;
+    public bool FetchForced => _fetchForced;
 
     /// <summary>Deletes the cache file at the default path; an error is logged and nothing else happens.</summary>
     public static void DeleteCacheDefaultPath(GameEngine engine)
@@ -68,7 +68,7 @@ public sealed partial class FirebaseWrapper
     /// <summary>Starts the dependency check (unless in China, where analytics stays off) and queues the app-open event.</summary>
     public void Initialize(bool fetchForced, bool isInChina)
     {
-        this.fetchForced = fetchForced;
+        _fetchForced = fetchForced;
         if (isInChina)
         {
             _engine.Log.Info("FirebaseManager() IsInChina() == true. skip all.");
@@ -95,7 +95,7 @@ public sealed partial class FirebaseWrapper
     public void SetUserProperty(IEnumerable<KeyValuePair<string, string>> properties)
     {
         ArgumentNullException.ThrowIfNull(properties);
-        userProperty = new UserProperty([.. properties]);
+        _userProperty = new UserProperty([.. properties]);
         TrySendFirebase();
     }
 
@@ -103,14 +103,14 @@ public sealed partial class FirebaseWrapper
     public void SetUserPropertyOne(string key, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        additionalUserProperties[key] = value ?? string.Empty;
+        _additionalUserProperties[key] = value ?? string.Empty;
         TrySendFirebase();
     }
 
     public bool GetConfig(string key, out bool value)
     {
         value = false;
-        if (!config.TryGetValue(key, out var item))
+        if (!_config.TryGetValue(key, out var item))
         {
             return false;
         }
@@ -130,7 +130,7 @@ public sealed partial class FirebaseWrapper
     public bool GetConfig(string key, out int value)
     {
         value = 0;
-        if (!config.TryGetValue(key, out var item))
+        if (!_config.TryGetValue(key, out var item))
         {
             return false;
         }
@@ -146,7 +146,7 @@ public sealed partial class FirebaseWrapper
     public bool GetConfig(string key, out float value)
     {
         value = 0f;
-        if (!config.TryGetValue(key, out var item))
+        if (!_config.TryGetValue(key, out var item))
         {
             return false;
         }
@@ -162,7 +162,7 @@ public sealed partial class FirebaseWrapper
     public bool GetConfig(string key, out string value)
     {
         value = string.Empty;
-        if (!config.TryGetValue(key, out var item))
+        if (!_config.TryGetValue(key, out var item))
         {
             return false;
         }
@@ -180,7 +180,7 @@ public sealed partial class FirebaseWrapper
     public string GetConfigString(string key, string defaultValue) => GetConfig(key, out string value) ? value : defaultValue;
 
     /// <summary>Deletes this wrapper's cache file; an error is logged and nothing else happens.</summary>
-    public void DeleteCache() => DeleteCache(_engine, remoteConfigCachePath);
+    public void DeleteCache() => DeleteCache(_engine, _remoteConfigCachePath);
 
     private static string MakeDefaultCachePath(GameEngine engine) => SaveDataPathUtil.MakeFullPath(engine, CacheFileName);
 
@@ -216,7 +216,7 @@ public sealed partial class FirebaseWrapper
 
     private void LoadCachedRemoteConfig()
     {
-        var data = LoadCachedRemoteConfig(_engine, remoteConfigCachePath);
+        var data = LoadCachedRemoteConfig(_engine, _remoteConfigCachePath);
         if (data is null)
         {
             return;
@@ -230,13 +230,13 @@ public sealed partial class FirebaseWrapper
 
     private void ApplyCachedRemoteConfigData(ConfigData data)
     {
-        config.Clear();
+        _config.Clear();
         foreach (var item in data.items ?? [])
         {
             if (item?.key is not null)
             {
                 item.stringValue ??= string.Empty;
-                config[item.key] = item;
+                _config[item.key] = item;
             }
         }
     }
@@ -244,7 +244,7 @@ public sealed partial class FirebaseWrapper
     private void DumpRemoteConfig()
     {
         var text = new StringBuilder("[Fireabse.RemoteConfig]");
-        foreach (var item in config.Values)
+        foreach (var item in _config.Values)
         {
             var value = item.stringValue.Length > 32 ? item.stringValue[..32] + "..." : item.stringValue;
             text.Append('\n').Append('\t').Append(item.key).Append(" = ").Append(value);
@@ -310,34 +310,34 @@ public sealed partial class FirebaseWrapper
             return;
         }
 
-        eventQueue.Enqueue(item);
+        _eventQueue.Enqueue(item);
         TrySendFirebase();
     }
 
     private void TrySendFirebase()
     {
-        if (!AnalyticsReady || userProperty is null)
+        if (!AnalyticsReady || _userProperty is null)
         {
             return;
         }
 
-        if (!userProperty.Sent)
+        if (!_userProperty.Sent)
         {
-            SendUserProperty(userProperty);
+            SendUserProperty(_userProperty);
         }
 
-        if (additionalUserProperties.Count > 0)
+        if (_additionalUserProperties.Count > 0)
         {
-            foreach (var (key, value) in additionalUserProperties)
+            foreach (var (key, value) in _additionalUserProperties)
             {
                 _sdk.SetUserProperty(key, value);
                 _engine.Log.Info("[FirebaseWrapper.SetUserPropertyOne] " + key + " = " + value);
             }
 
-            additionalUserProperties.Clear();
+            _additionalUserProperties.Clear();
         }
 
-        while (eventQueue.TryDequeue(out var item))
+        while (_eventQueue.TryDequeue(out var item))
         {
             Send(item);
         }

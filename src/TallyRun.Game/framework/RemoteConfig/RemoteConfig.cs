@@ -23,8 +23,8 @@ public sealed partial class RemoteConfig : IRemoteConfigWrapper
 
     private readonly GameEngine _engine;
     private IRemoteConfigSdk? _sdk;
-    private bool initializeStarted;
-    private int storeFeePercentage = 15;
+    private bool _initializeStarted;
+    private int _storeFeePercentage = 15;
 
     public RemoteConfig(GameEngine engine)
     {
@@ -35,7 +35,7 @@ public sealed partial class RemoteConfig : IRemoteConfigWrapper
 
     public bool HasNetworkProblem { get; private set; }
 
-    public int StoreFeePercentage => storeFeePercentage;
+    public int StoreFeePercentage => _storeFeePercentage;
 
     /// <summary>Fetches the values once analytics is ready; a second call only waits for the first to finish.</summary>
     public IEnumerator Initialize(SystemService? systemService)
@@ -45,13 +45,13 @@ public sealed partial class RemoteConfig : IRemoteConfigWrapper
             yield return null;
         }
 
-        if (initializeStarted)
+        if (_initializeStarted)
         {
             yield return new WaitUntil(() => Initialized);
             yield break;
         }
 
-        initializeStarted = true;
+        _initializeStarted = true;
         var sdk = _sdk = _engine.Services.Require<IRemoteConfigSdk>();
         var network = _engine.Services.Require<INetworkReachability>();
         if (systemService is not null)
@@ -60,7 +60,7 @@ public sealed partial class RemoteConfig : IRemoteConfigWrapper
         }
 
         var dispatcher = _engine.Dispatcher;
-        sdk.SetDefaultsAsync(new Dictionary<string, object> { [Key.storeFeePercentage] = storeFeePercentage })
+        sdk.SetDefaultsAsync(new Dictionary<string, object> { [Key.storeFeePercentage] = _storeFeePercentage })
             .ContinueWith(
                 done => dispatcher.Post(() => _engine.Log.Exception(done.Exception!.InnerException ?? done.Exception)),
                 CancellationToken.None,
@@ -105,9 +105,9 @@ public sealed partial class RemoteConfig : IRemoteConfigWrapper
             return;
         }
 
-        storeFeePercentage = unchecked((int)_sdk.GetLong(Key.storeFeePercentage));
+        _storeFeePercentage = unchecked((int)_sdk.GetLong(Key.storeFeePercentage));
         _engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Config version: {0}", currentVersion));
-        _engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "storeFeePercentage: {0}", storeFeePercentage));
+        _engine.Log.Info(string.Format(CultureInfo.InvariantCulture, "storeFeePercentage: {0}", _storeFeePercentage));
     }
 
     /// <summary>The SDK published new values (on its own thread): activate them, then apply them on the main thread.</summary>

@@ -22,11 +22,11 @@ public sealed class NoConnectionWindow : Component
     public Transform? frameTransform;
     public TextLabel? text;
 
-    private float animGoal;
-    private float animCurrent;
-    private int disConnectedFrames;
-    private int connectedFrames;
-    private int torrelance = 100;
+    private float _animGoal;
+    private float _animCurrent;
+    private int _disConnectedFrames;
+    private int _connectedFrames;
+    private int _torrelance = 100;
 
     /// <summary>Whether the window's frame is showing.</summary>
     public bool visible => frameTransform is { SceneObject.ActiveSelf: true };
@@ -51,23 +51,23 @@ public sealed class NoConnectionWindow : Component
     /// <param name="torrelancePercent">Share of offline frames, in percent of all frames since start, above which the window shows.</param>
     public void Init(int torrelancePercent)
     {
-        animCurrent = 0f;
-        torrelance = torrelancePercent;
+        _animCurrent = 0f;
+        _torrelance = torrelancePercent;
         ApplyAnimation();
     }
 
     public void ManualUpdate()
     {
-        animCurrent += (animGoal - animCurrent) * RequiredEngine.Clock.DeltaTime * AnimationRate;
+        _animCurrent += (_animGoal - _animCurrent) * RequiredEngine.Clock.DeltaTime * AnimationRate;
         ApplyAnimation();
         if (Network.IsReachable)
         {
-            animGoal = 0f;
-            connectedFrames++;
+            _animGoal = 0f;
+            _connectedFrames++;
         }
         else
         {
-            disConnectedFrames++;
+            _disConnectedFrames++;
         }
     }
 
@@ -79,8 +79,8 @@ public sealed class NoConnectionWindow : Component
             return false;
         }
 
-        var offline = (long)disConnectedFrames * 100;
-        var allowed = (long)torrelance * (connectedFrames + disConnectedFrames);
+        var offline = (long)_disConnectedFrames * 100;
+        var allowed = (long)_torrelance * (_connectedFrames + _disConnectedFrames);
         RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "CheckConnection : {0} <> {1}", offline, allowed));
         if (offline <= allowed)
         {
@@ -91,7 +91,7 @@ public sealed class NoConnectionWindow : Component
         return true;
     }
 
-    public void Hide() => animGoal = 0f;
+    public void Hide() => _animGoal = 0f;
 
     private void Show()
     {
@@ -101,7 +101,7 @@ public sealed class NoConnectionWindow : Component
         }
 
         frameTransform?.SceneObject.SetActive(true);
-        animGoal = 1f;
+        _animGoal = 1f;
         if (text is not null)
         {
             text.Value = TextFor(RequiredEngine.Services.Get<ISystemLanguage>()?.Culture ?? CultureInfo.CurrentUICulture);
@@ -112,12 +112,12 @@ public sealed class NoConnectionWindow : Component
     {
         if (blackScreen is not null)
         {
-            blackScreen.Color = new Color(0f, 0f, 0f, animCurrent * 0.5f);
+            blackScreen.Color = new Color(0f, 0f, 0f, _animCurrent * 0.5f);
         }
 
         if (frameTransform is not null)
         {
-            frameTransform.LocalScale = new Vector3(0.75f * animCurrent, 0.75f * animCurrent, 1f);
+            frameTransform.LocalScale = new Vector3(0.75f * _animCurrent, 0.75f * _animCurrent, 1f);
         }
 
         if (icon is not null)
@@ -126,7 +126,7 @@ public sealed class NoConnectionWindow : Component
             icon.Color = new Color(0.2f * (1f + MathF.Sin(MathF.PI * t)), 0f, 0f, 1f);
         }
 
-        if (animGoal == 0f && animCurrent < HiddenBelow)
+        if (_animGoal == 0f && _animCurrent < HiddenBelow)
         {
             if (blackScreen is not null)
             {

@@ -8,16 +8,16 @@ public sealed class Vibrator
 {
     private const double minInterval = 0.125;
 
-    private static Vibrator? instance;
+    private static Vibrator? _instance;
 
-    private DateTime lastFireTime = DateTime.MinValue;
+    private DateTime _lastFireTime = DateTime.MinValue;
 
     private Vibrator()
     {
         Enabled = Vibration.HasVibrator();
     }
 
-    public static Vibrator Instance => instance ??= new Vibrator();
+    public static Vibrator Instance => _instance ??= new Vibrator();
 
     /// <summary>Whether the device could vibrate when the vibrator was created.</summary>
     public bool Enabled { get; }
@@ -34,8 +34,8 @@ public sealed class Vibrator
     /// <summary>The local clock the rate limit reads; tests replace it.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
-    /// <summary>Forgets the shared instance, so the next use reads the device afresh.</summary>
-    public static void Reset() => instance = null;
+    /// <summary>Forgets the shared _instance, so the next use reads the device afresh.</summary>
+    public static void Reset() => _instance = null;
 
     public void VibrateWeak() => Fire(() => Vibration.Vibrate(AndroidWeakDuration));
 
@@ -46,12 +46,12 @@ public sealed class Vibrator
     private void Fire(Action vibrate)
     {
         var now = Now();
-        if ((now - lastFireTime).TotalSeconds < minInterval)
+        if ((now - _lastFireTime).TotalSeconds < minInterval)
         {
             return;
         }
 
-        lastFireTime = now;
+        _lastFireTime = now;
         try
         {
             vibrate();

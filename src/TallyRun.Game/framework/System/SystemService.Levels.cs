@@ -12,18 +12,18 @@ public sealed partial class SystemService
     // A report carries the message and at most this many parts of the stack trace; the last keeps the rest.
     private const int MaxTraceParts = 8;
 
-    private double levelStartTime;
-    private double suspendStartTime;
-    private int levelStartFrame;
-    private bool inSuspend;
+    private double _levelStartTime;
+    private double _suspendStartTime;
+    private int _levelStartFrame;
+    private bool _inSuspend;
 
     /// <summary>Seconds on the engine's real clock; level times are measured on it.</summary>
     private double Now => RequiredEngine.Clock.RealtimeSinceStartup;
 
     public void OnLevelStart(bool sendFirebaseEvent)
     {
-        levelStartTime = Now;
-        levelStartFrame = RequiredEngine.Clock.FrameCount;
+        _levelStartTime = Now;
+        _levelStartFrame = RequiredEngine.Clock.FrameCount;
         if (sendFirebaseEvent)
         {
             Firebase.AddEvent(FirebaseWrapper.EventType.LevelStart, [new FirebaseWrapper.Param("total_play_time", Record.totalPlayTime)]);
@@ -55,8 +55,8 @@ public sealed partial class SystemService
 
     private (double Seconds, int Frames, double AverageMilliseconds) MeasureLevel(string kind)
     {
-        var seconds = Now - levelStartTime;
-        var frames = Math.Max(1, RequiredEngine.Clock.FrameCount - levelStartFrame);
+        var seconds = Now - _levelStartTime;
+        var frames = Math.Max(1, RequiredEngine.Clock.FrameCount - _levelStartFrame);
         var averageMilliseconds = seconds * 1000d / frames;
         RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageMilliseconds));
         return (seconds, frames, averageMilliseconds);
@@ -71,7 +71,7 @@ public sealed partial class SystemService
 
     private void OnLogMessage(LogMessage message)
     {
-        if (message.Kind != LogKind.Exception || firebase is null)
+        if (message.Kind != LogKind.Exception || _firebase is null)
         {
             return;
         }
@@ -88,7 +88,7 @@ public sealed partial class SystemService
             text.AppendFormat(CultureInfo.InvariantCulture, "\t{0}: {1}\n", name, parts[i]);
         }
 
-        firebase.AddEvent(ExceptionEventName, parameters);
+        _firebase.AddEvent(ExceptionEventName, parameters);
         RequiredEngine.Log.Error(text.ToString());
     }
 }

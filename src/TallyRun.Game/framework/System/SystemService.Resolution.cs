@@ -9,17 +9,17 @@ public sealed partial class SystemService
     private const double SmoothFps = 55;
     private const double StrugglingFps = 24;
 
-    private float renderScale = 1f;
-    private int physicalWidth;
-    private int physicalHeight;
-    private float physicalDpi;
+    private float _renderScale = 1f;
+    private int _physicalWidth;
+    private int _physicalHeight;
+    private float _physicalDpi;
 
     /// <summary>Pixels the scene is drawn at, across.</summary>
-    public int ScreenWidth => (int)MathF.Ceiling(physicalWidth * renderScale);
+    public int ScreenWidth => (int)MathF.Ceiling(_physicalWidth * _renderScale);
 
-    public int ScreenHeight => (int)MathF.Ceiling(physicalHeight * renderScale);
+    public int ScreenHeight => (int)MathF.Ceiling(_physicalHeight * _renderScale);
 
-    public float ScreenDpi => physicalDpi * renderScale;
+    public float ScreenDpi => _physicalDpi * _renderScale;
 
     /// <summary>
     /// Renders at <paramref name="dpi"/> (never with the shorter side below the floor, never above the screen's
@@ -27,9 +27,9 @@ public sealed partial class SystemService
     /// </summary>
     public float UpdateResolution(float dpi, int msaa)
     {
-        float width = physicalWidth;
-        float height = physicalHeight;
-        var scale = dpi / physicalDpi;
+        float width = _physicalWidth;
+        float height = _physicalHeight;
+        var scale = dpi / _physicalDpi;
         var shorter = MathF.Min(width, height);
         if (shorter * scale < resolutionSettings.minVmin)
         {
@@ -37,19 +37,19 @@ public sealed partial class SystemService
         }
 
         var longSide = MathF.Max(width, height) * scale;
-        renderScale = MathF.Min(scale, 1f);
+        _renderScale = MathF.Min(scale, 1f);
         var (asset, index) = ChooseAsset(longSide);
         RequiredEngine.Log.Info(string.Format(
             CultureInfo.InvariantCulture,
-            "SetReso: physicalDpi={0} settingDpi={1} {2}x{3} scale={4} shadow={5} msaa={6} index={7}",
-            physicalDpi, dpi, physicalWidth, physicalHeight, renderScale, asset.mainLightShadowmapResolution, msaa, index));
+            "SetReso: _physicalDpi={0} settingDpi={1} {2}x{3} scale={4} shadow={5} msaa={6} index={7}",
+            _physicalDpi, dpi, _physicalWidth, _physicalHeight, _renderScale, asset.mainLightShadowmapResolution, msaa, index));
         asset.msaaSampleCount = msaa is 1 or 2 or 4 ? msaa : 1;
         asset.renderScale = 1f;
         var quality = RequiredEngine.Quality;
         quality.SetMsaa(asset.msaaSampleCount);
         quality.ShadowResolution = asset.mainLightShadowmapResolution;
-        quality.SetResolution(ScreenWidth, ScreenHeight, physicalWidth, physicalHeight);
-        return physicalDpi * renderScale;
+        quality.SetResolution(ScreenWidth, ScreenHeight, _physicalWidth, _physicalHeight);
+        return _physicalDpi * _renderScale;
     }
 
     /// <summary>After a level with the given average frame time (ms): more detail when it ran smoothly, less when it struggled.</summary>
@@ -91,9 +91,9 @@ public sealed partial class SystemService
     private void ReadPhysicalScreen()
     {
         var screen = RequiredEngine.Screen;
-        physicalWidth = screen.Width;
-        physicalHeight = screen.Height;
-        physicalDpi = screen.Dpi;
+        _physicalWidth = screen.Width;
+        _physicalHeight = screen.Height;
+        _physicalDpi = screen.Dpi;
     }
 
     /// <summary>The level with the least shadow detail that still exceeds the long side; the most detailed one (index -1) when none does.</summary>

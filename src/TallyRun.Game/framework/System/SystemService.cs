@@ -32,24 +32,24 @@ public sealed partial class SystemService : Component, IVibrator
     /// <summary>The ad mediation wrapper whose settings pass through here; none leaves them at 0 and false.</summary>
     public IAdWrapperSettings? scalabilityAdWrapper;
 
-    private SaveData? saveData;
-    private FirebaseWrapper? firebase;
-    private FileWriter? fileWriter;
+    private SaveData? _saveData;
+    private FirebaseWrapper? _firebase;
+    private FileWriter? _fileWriter;
 
     public SoundManager? SoundManager => soundManager;
 
     public IVibrator Vibrator => this;
 
     /// <summary>The analytics wrapper; exists once <see cref="ManualStart"/> has run.</summary>
-    public FirebaseWrapper Firebase => firebase ?? throw NotStarted();
+    public FirebaseWrapper Firebase => _firebase ?? throw NotStarted();
 
     /// <summary>The background file writer this service created and drives each frame.</summary>
-    public FileWriter FileWriter => fileWriter ?? throw NotStarted();
+    public FileWriter FileWriter => _fileWriter ?? throw NotStarted();
 
     public double TotalPlayTime => Record.totalPlayTime;
 
     /// <summary>The framework record; exists once <see cref="ManualStart"/> has run.</summary>
-    public SaveData Record => saveData ?? throw NotStarted();
+    public SaveData Record => _saveData ?? throw NotStarted();
 
     /// <summary>
     /// Reads the record, applies the resolution, draws the groups when this install has none, starts reporting
@@ -60,8 +60,8 @@ public sealed partial class SystemService : Component, IVibrator
         var engine = RequiredEngine;
         ReadPhysicalScreen();
         StartDebugTools();
-        fileWriter = new FileWriter();
-        firebase = new FirebaseWrapper(engine, engine.Services.Require<IAnalyticsSdk>(), fileWriter, null);
+        _fileWriter = new FileWriter();
+        _firebase = new FirebaseWrapper(engine, engine.Services.Require<IAnalyticsSdk>(), _fileWriter, null);
         Veltrik.HyperCasual.Vibration.Attach(engine.Services.Get<IVibrationDevice>());
         HyperCasual.Vibrator.Instance.Log = engine.Log.Exception;
         var firstAccess = LoadSaveData();
@@ -114,10 +114,10 @@ public sealed partial class SystemService : Component, IVibrator
 
     protected override void Update()
     {
-        fileWriter?.Update();
-        if (saveData is not null && !AdPlaying && !inSuspend)
+        _fileWriter?.Update();
+        if (_saveData is not null && !AdPlaying && !_inSuspend)
         {
-            saveData.totalPlayTime += RequiredEngine.Clock.UnscaledDeltaTime;
+            _saveData.totalPlayTime += RequiredEngine.Clock.UnscaledDeltaTime;
         }
 
         adService?.ManualUpdate();
@@ -128,13 +128,13 @@ public sealed partial class SystemService : Component, IVibrator
         var now = Now;
         if (paused)
         {
-            inSuspend = true;
-            suspendStartTime = now;
+            _inSuspend = true;
+            _suspendStartTime = now;
         }
-        else if (inSuspend)
+        else if (_inSuspend)
         {
-            inSuspend = false;
-            levelStartTime += now - suspendStartTime;
+            _inSuspend = false;
+            _levelStartTime += now - _suspendStartTime;
         }
     }
 
@@ -145,7 +145,7 @@ public sealed partial class SystemService : Component, IVibrator
             engine.Log.MessageLogged -= OnLogMessage;
         }
 
-        fileWriter?.Flush();
+        _fileWriter?.Flush();
     }
 
     private static InvalidOperationException NotStarted() =>
@@ -189,7 +189,7 @@ public sealed partial class SystemService : Component, IVibrator
             if (text.Length > 0 && JsonSerializer.Deserialize<SaveData>(text, Json) is { } stored)
             {
                 stored.Verify(defaultDpi);
-                saveData = stored;
+                _saveData = stored;
                 return false;
             }
         }
@@ -198,7 +198,7 @@ public sealed partial class SystemService : Component, IVibrator
             log.Exception(exception);
         }
 
-        saveData = new SaveData(defaultDpi) { firstOpenTime = DateTime.UtcNow.ToString(CultureInfo.InvariantCulture) };
+        _saveData = new SaveData(defaultDpi) { firstOpenTime = DateTime.UtcNow.ToString(CultureInfo.InvariantCulture) };
         return true;
     }
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using TallyRun.Engine.Routines;
 using TallyRun.Engine.Tweens;
-using TallyRun.Game.Tools;
+using TallyRun.Game;
 
 /// <summary>The completion and failure sequences and the interstitial rule that ends both.</summary>
 public sealed partial class Manager

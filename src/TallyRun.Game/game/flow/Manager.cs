@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
-using TallyRun.Game.Tools;
 using Veltrik;
 using Veltrik.HybridCasual;
+using TallyRun.Game;
 using Veltrik.HyperCasual;
 
 /// <summary>

@@ -4,6 +4,7 @@ using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 using TallyRun.Game;
 using TallyRun.Platform.Hosting;
+using TallyRun.Platform.Vibration;
 using TallyRun.Showcase;
 
 namespace TallyRun.Desktop.Hosting;
@@ -23,7 +24,8 @@ internal static class EngineFactory
     }
 
     /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
-    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options)
+    /// <param name="gamepad">The window's gamepad motors; none when headless.</param>
+    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options, IGamepadRumble? gamepad)
     {
         if (options.Showcase)
         {
@@ -36,7 +38,7 @@ internal static class EngineFactory
             Autoplay = options.Autoplay,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
-            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language },
+            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language, Unattended = options.Autoplay, Gamepad = gamepad },
             Parameters = options.Parameters,
             ShowFps = options.Fps,
             CaptureCursor = options.CaptureCursor,

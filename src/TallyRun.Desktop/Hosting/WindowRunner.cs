@@ -30,7 +30,7 @@ internal static class WindowRunner
             engine.Audio.UseBackend(audio);
         }
 
-        var session = EngineFactory.StartSession(engine, options);
+        var session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble());
 
         // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
         if (options.CaptureCursor)

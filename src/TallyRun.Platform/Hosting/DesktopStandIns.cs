@@ -6,6 +6,9 @@ using TallyRun.Platform.Device;
 using TallyRun.Platform.Network;
 using TallyRun.Platform.Overlay;
 using TallyRun.Platform.RemoteConfig;
+using TallyRun.Platform.Review;
+using TallyRun.Platform.Vibration;
+using TallyRun.Platform.Web;
 using TallyRun.Platform.Settings;
 using TallyRun.Platform.Tracing;
 
@@ -31,6 +34,13 @@ public static class DesktopStandIns
             settings.Section<AnalyticsSettings>(), JsonLinesTrace.InFolder(engine.DataFolder, AnalyticsStandIn.TraceFileName, engine.Log)));
         engine.Services.Add<IRemoteConfigSdk>(new RemoteConfigStandIn(
             settings.Section<RemoteConfigSettings>(), network, engine.DataFolder, JsonLinesTrace.InFolder(engine.DataFolder, RemoteConfigStandIn.TraceFileName, engine.Log)));
+        var dialog = StoreReviewDialog.Create(overlay);
+        dialog.AnswersItself = launch.Unattended;
+        engine.Services.Add<IStoreReviewSdk>(new StoreReviewStandIn(
+            settings.Section<StoreReviewSettings>(), dialog, engine.Dispatcher, JsonLinesTrace.InFolder(engine.DataFolder, StoreReviewStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IVibrationDevice>(new VibrationStandIn(
+            settings.Section<VibratorSettings>(), launch.Gamepad, VibrationPulseView.Create(overlay), JsonLinesTrace.InFolder(engine.DataFolder, VibrationStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IWebBrowser>(new SystemBrowser(engine.Log));
     }
 
     private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)

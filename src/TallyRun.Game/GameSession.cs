@@ -13,12 +13,15 @@ namespace TallyRun.Game;
 public sealed class GameSession
 {
     private readonly LevelReportWriter? _report;
+    private Manager? _manager;
 
     private GameSession(GameEngine engine, LaunchOptions options)
     {
         Engine = engine;
         Options = options;
-        _report = options.ReportPath is null ? null : new LevelReportWriter(options.ReportPath);
+        _report = options.ReportPath is null
+            ? null
+            : new LevelReportWriter(options.ReportPath, engine.DataFolder, engine.Resources.ContentFolder);
     }
 
     public GameEngine Engine { get; }
@@ -44,6 +47,7 @@ public sealed class GameSession
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
         var manager = MainSceneBuilder.Build(engine);
+        session._manager = manager;
         LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
         DeveloperToolsBuilder.Build(engine.Scene, options);
         manager.LevelEnded += session.OnLevelEnded;
@@ -53,6 +57,16 @@ public sealed class GameSession
         }
 
         return session;
+    }
+
+    /// <summary>
+    /// Ends the session as a normal close does: a level result that is decided but not yet saved is finished and
+    /// written, then what must survive the program is flushed. The host calls it once, after its last frame.
+    /// </summary>
+    public void Close()
+    {
+        _manager?.FinishDecidedResult();
+        Engine.Shutdown();
     }
 
     private void OnLevelEnded(LevelResult result)

@@ -12,12 +12,18 @@ namespace TallyRun.Desktop.Hosting;
 /// <summary>Makes the engine and the game session that both the window and the headless runner drive.</summary>
 internal static class EngineFactory
 {
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Why the options' report path may not be used, or null; checked before anything is opened or emptied.</summary>
+    public static string? ReportRefusal(CommandLineOptions options) =>
+        options.ReportPath is { } path ? LevelReportWriter.RefusalFor(path, DataFolder.Resolve(options.DataDir), ContentFolder) : null;
+
     public static GameEngine CreateEngine(CommandLineOptions options)
     {
         return new GameEngine(new EngineOptions
         {
             DataFolder = DataFolder.Resolve(options.DataDir),
-            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentFolder = ContentFolder,
             Seed = options.Seed ?? Environment.TickCount,
             LogListener = WriteToConsole,
         });
@@ -43,6 +49,19 @@ internal static class EngineFactory
             ShowFps = options.Fps,
             CaptureCursor = options.CaptureCursor,
         });
+    }
+
+    /// <summary>Ends the program's engine: through the session, which first finishes a decided level result, when there is one.</summary>
+    public static void Close(GameEngine engine, GameSession? session)
+    {
+        if (session is null)
+        {
+            engine.Shutdown();
+        }
+        else
+        {
+            session.Close();
+        }
     }
 
     private static void WriteToConsole(LogMessage message)

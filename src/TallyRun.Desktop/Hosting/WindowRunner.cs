@@ -31,12 +31,14 @@ internal static class WindowRunner
         }
 
         var session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble());
+        using var stop = new StopSignal();
 
         // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
         if (options.CaptureCursor)
         {
             Raylib.HideCursor();
         }
+
         int result;
 
         // GPU resources must go before the window that owns their context.
@@ -45,19 +47,19 @@ internal static class WindowRunner
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         using (var drawer = new FrameDrawer(renderer, ui))
         {
-            result = Loop(engine, session, viewport, drawer, options);
+            result = Loop(engine, session, viewport, drawer, options, stop);
         }
 
-        engine.Shutdown();
+        EngineFactory.Close(engine, session);
         Raylib.CloseWindow();
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

@@ -55,7 +55,7 @@ public static class DebugMenuBuilder
     {
         var row = Rect(card, name);
         Place(row, new Vector2(0f, y), new Vector2(ContentWidth, RowHeight));
-        row.AddComponent<Image>().Color = Color.Clear;
+        row.AddComponent<NonDrawingGraphic>();
         var toggle = row.AddComponent<Toggle>();
 
         var box = Rect(row, "Box");

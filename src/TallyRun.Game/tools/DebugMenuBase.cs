@@ -183,8 +183,9 @@ public sealed class DebugMenuBase : Component
             + "engine: TallyRun.Engine " + VersionOf(typeof(GameEngine).Assembly);
     }
 
+    // The commit the build adds after a "+" is on the build line already.
     private static string VersionOf(Assembly assembly) =>
-        assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? assembly.GetName().Version?.ToString()
         ?? "unknown";
 

@@ -2,17 +2,18 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game.Autoplay;
-using TallyRun.Game.Tests.Levels;
 
 namespace TallyRun.Game.Tests.Flow;
 
 /// <summary>The whole game on the shipped content, headless, in a throw-away data folder; level results are kept.</summary>
 internal sealed class GameRig : IDisposable
 {
-    private readonly TestWorld _world = new(ShippedContent.Folder, seed: 7);
+    private readonly TestWorld _world;
 
-    public GameRig(bool autoplay = false)
+    /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null)
     {
+        _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
         Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay });
         Manager = Engine.Scene.FindObjectOfType<Manager>()!;
         Manager.LevelEnded += Results.Add;
@@ -30,7 +31,12 @@ internal sealed class GameRig : IDisposable
 
     public List<LevelResult> Results { get; } = [];
 
-    public IEnumerable<LogMessage> Errors => Messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception);
+    /// <summary>
+    /// Errors and exceptions, without the system service's echo of each exception as it reports it to analytics,
+    /// so one problem counts once.
+    /// </summary>
+    public IEnumerable<LogMessage> Errors => Messages.Where(m =>
+        m.Kind is LogKind.Error or LogKind.Exception && !m.Text.StartsWith("Send Error to Firebase: ", StringComparison.Ordinal));
 
     public void Dispose() => _world.Dispose();
 }

@@ -1,0 +1,182 @@
+using System.Numerics;
+using TallyRun.Engine.Physics;
+using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.Text;
+using TallyRun.Engine.Tweens;
+
+/// <summary>
+/// A numbered goal panel: a block with at least its number breaks through it, shattering the panel into loose
+/// shards and paying the money pile inside; a smaller block bounces off.
+/// </summary>
+public sealed partial class GoalPanel : Component, ICollidable
+{
+    private const string PieceLayerName = "Piece";
+    private const int ShatterLevels = 3;
+    private const float ShardLifetime = 3f;
+    private const float ExplosionRadius = 3f;
+
+    // The blast starts just in front of the panel, on the block's side, so the shards fly away from the block.
+    private static readonly Vector3 ExplosionOffset = new(0f, 0f, -0.01f);
+
+    internal MeshRenderer? _meshRenderer;
+    internal TextMesh3D? _text;
+    internal Collider? _collider;
+    internal int _number;
+
+    private readonly List<SceneObject> _pieces = [];
+    private int _authoredNumber = -1;
+    private int _pieceLayer = Layers.Piece;
+    private GoalMoney? _goalMoney;
+    private OnBroken? _onBrokenDelegate;
+    private GoalPatternRow _pattern = GoalPatternTable.For(ABTestParameters.GoalPattern.Default);
+    private Sequence? _clearPiecesCall;
+    private bool _isBroken;
+
+    /// <summary>The number a block needs to break the panel.</summary>
+    public int Number => _number;
+
+    public bool IsBroken => _isBroken;
+
+    /// <summary>The shards of the last break, until they are cleared.</summary>
+    public IReadOnlyList<SceneObject> Pieces => _pieces;
+
+    /// <summary>The money pile inside the panel, once initialised; null for a panel without one.</summary>
+    public GoalMoney? Money => _goalMoney;
+
+    /// <summary>Keeps the listener and readies the money pile for the goal pattern.</summary>
+    public void Initialize(OnBroken onBrokenDelegate, GoalPatternRow pattern)
+    {
+        ArgumentNullException.ThrowIfNull(onBrokenDelegate);
+        ArgumentNullException.ThrowIfNull(pattern);
+        _onBrokenDelegate = onBrokenDelegate;
+        _pattern = pattern;
+        _pieceLayer = Layers.NameToLayer(PieceLayerName);
+        _goalMoney = SceneObject.GetComponentInChildren<GoalMoney>();
+        _goalMoney?.Initialize(pattern);
+    }
+
+    /// <summary>
+    /// Sets the number needed to the authored one times <paramref name="pace"/> (1 or more, saturating at the
+    /// 32-bit limit) and shows it, so the goal grows with the numbers a seasoned player carries.
+    /// </summary>
+    public void SetPace(int pace)
+    {
+        if (_authoredNumber < 0)
+        {
+            _authoredNumber = _number;
+        }
+
+        var number = (int)Math.Min((long)_authoredNumber * Math.Max(1, pace), int.MaxValue);
+        if (number == _number)
+        {
+            return;
+        }
+
+        _number = number;
+        if (_text is not null)
+        {
+            _text.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Paints the panel body on a material of its own, so panels of one set can differ.</summary>
+    public void SetColor(Color color)
+    {
+        if (_meshRenderer is not null)
+        {
+            _meshRenderer.Material.BaseColor = color;
+        }
+    }
+
+    /// <summary>Makes the panel whole again: shards gone, body and number shown, trigger on, money pile back.</summary>
+    public void Restore()
+    {
+        ClearPieces();
+        _isBroken = false;
+        _meshRenderer?.SceneObject.SetActive(true);
+        _text?.SceneObject.SetActive(true);
+        if (_collider is not null)
+        {
+            _collider.Enabled = true;
+        }
+
+        _goalMoney?.Restore();
+    }
+
+    /// <summary>
+    /// True when the block's number breaks the panel (the panel shatters and pays); false when the block bounces
+    /// off. A panel already broken stands in nobody's way and has nothing left to pay.
+    /// </summary>
+    public bool Collide(Player player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (_isBroken)
+        {
+            return true;
+        }
+
+        if (player.CurrentNumber < _number)
+        {
+            return false;
+        }
+
+        Break();
+        _onBrokenDelegate?.Invoke(_goalMoney?.money ?? 0);
+        _goalMoney?.Obtain();
+        return true;
+    }
+
+    /// <summary>Destroys the shards of the last break.</summary>
+    public void ClearPieces()
+    {
+        _clearPiecesCall?.Kill();
+        _clearPiecesCall = null;
+        var scene = RequiredEngine.Scene;
+        foreach (var piece in _pieces)
+        {
+            scene.Destroy(piece);
+        }
+
+        _pieces.Clear();
+    }
+
+    private void Break()
+    {
+        _isBroken = true;
+        if (_collider is not null)
+        {
+            _collider.Enabled = false;
+        }
+
+        Shatter();
+        _meshRenderer?.SceneObject.SetActive(false);
+        _text?.SceneObject.SetActive(false);
+        _clearPiecesCall?.Kill();
+        _clearPiecesCall = RequiredEngine.Tweens.DelayedCall(ShardLifetime, ClearPieces).SetLink(SceneObject);
+    }
+
+    private void Shatter()
+    {
+        if (_meshRenderer is null)
+        {
+            return;
+        }
+
+        var first = _pieces.Count;
+        GoalShardCutter.Shatter(_meshRenderer.SceneObject, RequiredEngine.Random, _meshRenderer.SharedMaterial, ShatterLevels, _pieces);
+        var blast = Transform.Position + ExplosionOffset;
+        for (var i = first; i < _pieces.Count; i++)
+        {
+            LoosenShard(_pieces[i], blast);
+        }
+    }
+
+    private void LoosenShard(SceneObject shard, Vector3 blast)
+    {
+        shard.Layer = _pieceLayer;
+        shard.AddComponent<MeshCollider>();
+        var body = shard.AddComponent<Rigidbody>();
+        body.AddExplosionForce(_pattern.ExplosionStrength, blast, ExplosionRadius);
+    }
+}

@@ -1,0 +1,106 @@
+using TallyRun.Engine.Scene;
+
+/// <summary>The goal's numbered panels, in the order the block meets them, coloured along a gradient.</summary>
+public sealed partial class GoalPanelSet : Component
+{
+    internal GoalPanel[] _goalPanels = [];
+    internal ColorMode _colorMode;
+
+    // A set may bring its own colours; without them it takes the goal's gradient.
+    internal Colorful.GradientKey[] _gradientKeys = [];
+
+    public IReadOnlyList<GoalPanel> Panels => _goalPanels;
+
+    public ColorMode Mode => _colorMode;
+
+    /// <summary>Initialises every panel with the listener and pattern, then colours them by the set's mode.</summary>
+    public void Initialize(Colorful.Gradient? gradient, GoalPanel.OnBroken onBrokenDelegate, GoalPatternRow pattern)
+    {
+        ArgumentNullException.ThrowIfNull(onBrokenDelegate);
+        ArgumentNullException.ThrowIfNull(pattern);
+        foreach (var panel in _goalPanels)
+        {
+            panel.Initialize(onBrokenDelegate, pattern);
+        }
+
+        var colors = _gradientKeys.Length > 0 ? new Colorful.Gradient(_gradientKeys) : gradient ?? new Colorful.Gradient();
+        if (_colorMode == ColorMode.Distance)
+        {
+            SetupColorByDistance(colors);
+        }
+        else
+        {
+            SetupColorByIndex(colors);
+        }
+    }
+
+    /// <summary>True when no panel is left standing, so nothing remains to stop the block.</summary>
+    public bool AllBroken
+    {
+        get
+        {
+            foreach (var panel in _goalPanels)
+            {
+                if (!panel.IsBroken)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Scales every panel's number by the pace (see <see cref="GoalPanel.SetPace"/>).</summary>
+    public void SetPace(int pace)
+    {
+        foreach (var panel in _goalPanels)
+        {
+            panel.SetPace(pace);
+        }
+    }
+
+    /// <summary>Makes every panel whole again.</summary>
+    public void Restore()
+    {
+        foreach (var panel in _goalPanels)
+        {
+            panel.Restore();
+        }
+    }
+
+    /// <summary>Where panel i of n sits on the gradient; a lone panel takes the gradient's start.</summary>
+    public static float IndexPosition(int index, int count) => count > 1 ? (float)index / (count - 1) : 0f;
+
+    /// <summary>Where a panel at depth z sits on the gradient between the nearest and farthest; equal depths take the start.</summary>
+    public static float DistancePosition(float z, float nearest, float farthest)
+    {
+        var span = farthest - nearest;
+        return span > 0f ? Math.Clamp((z - nearest) / span, 0f, 1f) : 0f;
+    }
+
+    private void SetupColorByIndex(Colorful.Gradient gradient)
+    {
+        for (var i = 0; i < _goalPanels.Length; i++)
+        {
+            _goalPanels[i].SetColor(gradient.Evaluate(IndexPosition(i, _goalPanels.Length)));
+        }
+    }
+
+    private void SetupColorByDistance(Colorful.Gradient gradient)
+    {
+        if (_goalPanels.Length == 0)
+        {
+            return;
+        }
+
+        var nearest = _goalPanels.Min(Depth);
+        var farthest = _goalPanels.Max(Depth);
+        foreach (var panel in _goalPanels)
+        {
+            panel.SetColor(gradient.Evaluate(DistancePosition(Depth(panel), nearest, farthest)));
+        }
+    }
+
+    private static float Depth(Component panel) => panel.Transform.Position.Z;
+}

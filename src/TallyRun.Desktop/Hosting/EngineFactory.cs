@@ -44,7 +44,7 @@ internal static class EngineFactory
             Autoplay = options.Autoplay,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
-            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language, Unattended = options.Autoplay, Gamepad = gamepad },
+            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language, Gamepad = gamepad },
             Parameters = options.Parameters,
             ShowFps = options.Fps,
             CaptureCursor = options.CaptureCursor,

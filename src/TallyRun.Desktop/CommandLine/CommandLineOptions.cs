@@ -9,6 +9,10 @@ internal sealed record CommandLineOptions
 
     public bool Autoplay { get; init; }
 
+    public bool HoldStill { get; init; }
+
+    public bool SteadyClock { get; init; }
+
     public int? Levels { get; init; }
 
     public int? Frames { get; init; }
@@ -33,6 +37,9 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
 
     public System.Globalization.CultureInfo? Language { get; init; }
+
+    public bool Verbose { get; init; }
+
     public bool Fps { get; init; }
 
     public bool CaptureCursor { get; init; }

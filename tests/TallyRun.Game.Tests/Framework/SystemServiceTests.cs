@@ -145,6 +145,7 @@ public sealed class SystemServiceTests
     public void Time_in_the_background_is_not_counted_in_the_level_time()
     {
         using var world = new ServiceWorld();
+        world.Engine.Log.MinimumKind = LogKind.Debug;
         world.StartReady();
         world.Service.OnLevelStart(true);
         world.World.Host.RunFrames(60);

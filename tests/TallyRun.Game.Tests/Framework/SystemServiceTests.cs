@@ -106,6 +106,7 @@ public sealed class SystemServiceTests
         Assert.Equal(appliedMsaa, world.Engine.Quality.Msaa);
         Assert.Equal(shadow, world.Engine.Quality.ShadowResolution);
         Assert.Equal((int)MathF.Ceiling(width * scale), world.Service.ScreenWidth);
+        Assert.StartsWith($"SetReso: physicalDpi={screenDpi} settingDpi={dpi} {width}x{height} scale=", world.Messages[^1].Text, StringComparison.Ordinal);
         Assert.Contains($" shadow={shadow} msaa={msaa} index=", world.Messages[^1].Text, StringComparison.Ordinal);
     }
 

@@ -7,14 +7,28 @@ namespace Veltrik.HyperCasual;
 
 /// <summary>
 /// The hub of the service framework as far as the game needs it now: the framework save record, level timing
-/// and its log lines, the vibration switch, and the advert pass-through. No advert network runs on the
-/// desktop yet, so adverts are never ready and showing one ends at once.
+/// and its log lines, the vibration switch, and the advert pass-through to the ad service.
 /// </summary>
 public sealed class SystemService : Component, IVibrator
 {
     public const string playerPrefsSaveDataKey = "Veltrik.HyperCasual.SystemService.SaveData";
 
     private const float DefaultUrpDpi = 250f;
+    private const float ReferenceCanvasHeight = 1624f;
+
+    public int reviewRequestTimeInSeconds = 2400;
+
+    /// <summary>The ad service this hub drives; set in the scene.</summary>
+    public AdService? adService;
+
+    /// <summary>The ad mediation wrapper whose settings the hub forwards; set in the scene.</summary>
+    public ScalabilityAdWrapper? scalabilityAdWrapper;
+
+    /// <summary>Where the advert code sends its analytics; null sends nothing.</summary>
+    public IAdAnalytics? adAnalytics;
+
+    /// <summary>Stands in for one interstitial once the play time has reached the threshold; null skips the review.</summary>
+    public Func<IEnumerator>? storeReview;
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
@@ -23,7 +37,17 @@ public sealed class SystemService : Component, IVibrator
     private int _levelStartFrame;
 
     /// <summary>Answers whether the player bought the removal of adverts; the game manager sets it.</summary>
-    public Func<bool>? AdsRemovedGetter { get; set; }
+    public Func<bool>? AdsRemovedGetter
+    {
+        get => scalabilityAdWrapper?.AdsRemovedGetter;
+        set
+        {
+            if (scalabilityAdWrapper is not null)
+            {
+                scalabilityAdWrapper.AdsRemovedGetter = value;
+            }
+        }
+    }
 
     public SaveData saveData => _saveData;
 
@@ -31,22 +55,66 @@ public sealed class SystemService : Component, IVibrator
 
     public bool VibrationEnabled => _saveData.vibrationEnabled;
 
-    /// <summary>The banner's height in reference-canvas units; no banner is shown yet.</summary>
-    public float BannerHeight => 0f;
+    public double TotalPlayTime => _saveData.totalPlayTime;
 
-    public bool AdPlaying => false;
+    /// <summary>The banner's height in pixels expressed on a reference canvas 1624 units tall.</summary>
+    public float BannerHeight
+    {
+        get
+        {
+            var screen = RequiredEngine.Screen;
+            var height = adService?.BannerHeight ?? 0f;
+            return screen.Height > 0 ? height * (ReferenceCanvasHeight / screen.Height) * (screen.Dpi / 160f) : 0f;
+        }
+    }
 
-    public bool InterstitialReady => false;
+    public bool AdPlaying => adService?.Playing ?? false;
 
-    public bool RewardedReady => false;
+    public bool InterstitialReady => adService?.InterstitialReady ?? false;
 
-    public bool LastRewardedReceived { get; private set; }
+    public bool RewardedReady => adService?.RewardedReady ?? false;
 
-    public bool LastAdShown { get; private set; }
+    public bool LastRewardedReceived => adService?.LastRewardedReceived ?? false;
+
+    public bool LastAdShown => adService?.LastAdShown ?? false;
+
+    /// <summary>The consent source stored by an earlier run, read before the service has started; 0 when none or unreadable.</summary>
+    public static int LoadConsentAcceptedVersion(TallyRun.Engine.GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var text = engine.Preferences.GetString(playerPrefsSaveDataKey, string.Empty);
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<ConsentOnlySaveData>(text, Json)?.consentAcceptedVersion ?? 0;
+        }
+        catch (JsonException exception)
+        {
+            engine.Log.Exception(exception);
+            return 0;
+        }
+    }
+
+    public int GetConsentAcceptedVersion() => _saveData.consentAcceptedVersion;
+
+    public void SetConsentAcceptedVersion(int version)
+    {
+        _saveData.consentAcceptedVersion = version;
+        Save();
+    }
 
     /// <summary>Reads the framework record; called once by the game manager before anything else reads the service.</summary>
     public void ManualStart()
     {
+        if (adService is not null)
+        {
+            StartRoutine(CoStartup(adService));
+        }
+
         var text = RequiredEngine.Preferences.GetString(playerPrefsSaveDataKey, string.Empty);
         if (text.Length == 0)
         {
@@ -81,30 +149,48 @@ public sealed class SystemService : Component, IVibrator
     {
     }
 
-    public void HideBanner()
-    {
-    }
+    public void HideBanner() => adService?.HideBanner();
 
-    public void LoadRewarded()
-    {
-    }
+    public void LoadRewarded() => adService?.LoadRewarded();
+
+    public void ShowMediationDebugger() => adService?.ShowMediationDebugger();
 
     public IEnumerator CoShowRewarded()
     {
-        LastRewardedReceived = false;
-        yield break;
+        if (adService is not null)
+        {
+            yield return adService.CoShowRewarded();
+        }
     }
 
+    /// <summary>Shows an interstitial, or once per install, after enough play, asks for a store review in its place.</summary>
     public IEnumerator CoShowInterstitial()
     {
-        LastAdShown = false;
-        yield break;
+        if (!_saveData.reviewRequested && _saveData.totalPlayTime >= reviewRequestTimeInSeconds)
+        {
+            RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "StoreReview: {0} >= {1}", _saveData.totalPlayTime, reviewRequestTimeInSeconds));
+            if (storeReview is not null)
+            {
+                yield return storeReview();
+            }
+
+            adAnalytics?.AddEvent("vk_store_review");
+            _saveData.reviewRequested = true;
+            Save();
+            yield break;
+        }
+
+        if (adService is not null)
+        {
+            yield return adService.CoShowInterstitial();
+        }
     }
 
     public void OnInterstitialAdEnd()
     {
         _saveData.interstitialCount++;
         Save();
+        adService?.TryUpdateConversionValue(_saveData.interstitialCount, _saveData.rewardedCount, _saveData.firstOpenTime);
     }
 
     public void OnLevelStart(bool sendFirebaseEvent)
@@ -131,8 +217,10 @@ public sealed class SystemService : Component, IVibrator
     {
         if (!AdPlaying)
         {
-            _saveData.totalPlayTime += RequiredEngine.Clock.UnscaledDeltaTime;
+            _saveData.totalPlayTime += Math.Min(RequiredEngine.Clock.UnscaledDeltaTime, TallyRun.Engine.Timing.FrameClock.MaximumDeltaTime);
         }
+
+        adService?.ManualUpdate();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -141,6 +229,11 @@ public sealed class SystemService : Component, IVibrator
         {
             Save();
         }
+    }
+
+    private IEnumerator CoStartup(AdService ads)
+    {
+        yield return ads.CoStart(this, adAnalytics);
     }
 
     private void LogLevelTime(string kind)

@@ -2,6 +2,7 @@ using TallyRun.Engine;
 using TallyRun.Engine.Content;
 using TallyRun.Game.Scene;
 using TallyRun.Game.Tools;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game;
 
@@ -35,6 +36,7 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
+        DesktopStandIns.Install(engine, options.StandIns);
         LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();

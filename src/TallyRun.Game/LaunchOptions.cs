@@ -1,3 +1,5 @@
+using TallyRun.Platform.Hosting;
+
 namespace TallyRun.Game;
 
 /// <summary>What the program asks of the game at start: who plays, when to stop, and where results go.</summary>
@@ -14,4 +16,7 @@ public sealed record LaunchOptions
 
     /// <summary>Shows the engine's features at work instead of the game.</summary>
     public bool Showcase { get; init; }
+
+    /// <summary>The command line's shortcuts over the stand-ins' settings file.</summary>
+    public StandInLaunch StandIns { get; init; } = new();
 }

@@ -27,5 +27,9 @@ internal sealed record CommandLineOptions
 
     public bool NoAudio { get; init; }
 
+    public bool Offline { get; init; }
+
+    public System.Globalization.CultureInfo? Language { get; init; }
+
     public bool Help { get; init; }
 }

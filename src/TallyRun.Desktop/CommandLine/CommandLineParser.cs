@@ -7,7 +7,8 @@ internal static class CommandLineParser
 {
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio]";
+        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] " +
+        "[--offline] [--language CODE]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -28,6 +29,8 @@ internal static class CommandLineParser
                 "--showcase" => options with { Showcase = true },
                 "--window" => WithWindow(options, args, ref i),
                 "--no-audio" => options with { NoAudio = true },
+                "--offline" => options with { Offline = true },
+                "--language" => options with { Language = Culture(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new CommandLineError($"unknown option '{name}'"),
             };
@@ -72,6 +75,19 @@ internal static class CommandLineParser
         var name = args[i];
         var value = AnyInt(args, ref i);
         return value > 0 ? value : throw new CommandLineError($"option '{name}' wants a number above 0, not {value}");
+    }
+
+    private static CultureInfo Culture(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        try
+        {
+            return CultureInfo.GetCultureInfo(text, predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+            throw new CommandLineError($"option '--language' wants a language code such as en, ja or zh-Hans, not '{text}'");
+        }
     }
 
     private static CommandLineOptions WithWindow(CommandLineOptions options, IReadOnlyList<string> args, ref int i)

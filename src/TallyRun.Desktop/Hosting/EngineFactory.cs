@@ -3,6 +3,7 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 using TallyRun.Game;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Desktop.Hosting;
 
@@ -27,6 +28,7 @@ internal static class EngineFactory
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
             Showcase = options.Showcase,
+            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language },
         });
 
     private static void WriteToConsole(LogMessage message)

@@ -36,6 +36,7 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
+        Veltrik.ScalabilityAdWrapper.ResetConsentFlags();
         DesktopStandIns.Install(engine, options.StandIns);
         LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
         StartNumberLevelData.Initialize();

@@ -29,6 +29,10 @@ internal sealed record CommandLineOptions
 
     public bool Offline { get; init; }
 
+    public TallyRun.Platform.Ads.AdNetworkMode? Ads { get; init; }
+
+    public TallyRun.Platform.Consent.ConsentMode? Consent { get; init; }
+
     public System.Globalization.CultureInfo? Language { get; init; }
 
     public bool Help { get; init; }

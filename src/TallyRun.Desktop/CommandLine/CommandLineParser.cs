@@ -1,4 +1,6 @@
 using System.Globalization;
+using TallyRun.Platform.Ads;
+using TallyRun.Platform.Consent;
 
 namespace TallyRun.Desktop.CommandLine;
 
@@ -8,7 +10,7 @@ internal static class CommandLineParser
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
         "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] " +
-        "[--offline] [--language CODE]";
+        "[--offline] [--language CODE] [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -31,6 +33,8 @@ internal static class CommandLineParser
                 "--no-audio" => options with { NoAudio = true },
                 "--offline" => options with { Offline = true },
                 "--language" => options with { Language = Culture(args, ref i) },
+                "--ads" => options with { Ads = Mode<AdNetworkMode>(args, ref i, "fill|no-fill|slow|fail|hang") },
+                "--consent" => options with { Consent = Mode<ConsentMode>(args, ref i, "ask|accept|deny|error|timeout") },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new CommandLineError($"unknown option '{name}'"),
             };
@@ -103,5 +107,17 @@ internal static class CommandLineParser
         }
 
         throw new CommandLineError($"option '--window' wants a size like 540x960 (each side at least 64), not '{text}'");
+    }
+
+    /// <summary>A mode given by its name in <paramref name="choices"/>, which lists the enumeration's members in their order.</summary>
+    private static T Mode<T>(IReadOnlyList<string> args, ref int i, string choices)
+        where T : struct, Enum
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        var index = Array.IndexOf(choices.Split('|'), text);
+        return index >= 0
+            ? (T)Enum.ToObject(typeof(T), index)
+            : throw new CommandLineError($"option '{name}' wants one of {choices}, not '{text}'");
     }
 }

@@ -28,7 +28,14 @@ internal static class EngineFactory
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
             Showcase = options.Showcase,
-            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language },
+            StandIns = new StandInLaunch
+            {
+                Offline = options.Offline,
+                Language = options.Language,
+                Ads = options.Ads,
+                Consent = options.Consent,
+                AdsCloseByThemselves = options.Headless || options.Autoplay,
+            },
         });
 
     private static void WriteToConsole(LogMessage message)

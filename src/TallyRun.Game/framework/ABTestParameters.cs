@@ -24,7 +24,23 @@ public static class ABTestParameters
         SkipUiAnimation = 3,
     }
 
+    /// <summary>Which upgrade buttons offer a free upgrade for a rewarded advert, and how often per level.</summary>
+    public enum Rewarded
+    {
+        None = 0,
+        Unlimited = 1,
+        Once = 2,
+        OneSide = 3,
+        OnceTotal = 4,
+    }
+
     public static string LevelTableName => "Money_brel";
+
+    /// <summary>The rewarded upgrade offers of the upgrade buttons.</summary>
+    public static Rewarded RewardedType { get; internal set; } = Rewarded.None;
+
+    /// <summary>Seconds an upgrade button stays locked after a coin upgrade leaves too few coins for the next; -1 never.</summary>
+    public static float UpgradeCooldown { get; internal set; } = -1f;
 
     /// <summary>The goal's pattern: its panel set, the runner's speed rule and steering there, the camera framing.</summary>
     public static GoalPattern GoalBossNumber { get; internal set; } = GoalPattern.Rainbow;

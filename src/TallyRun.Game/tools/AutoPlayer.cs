@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallyRun.Engine.Physics;
 using TallyRun.Engine.Scene;
+using TallyRun.Platform.Consent;
 
 namespace TallyRun.Game.Tools;
 
@@ -54,10 +55,17 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         var state = _manager?.CurrentState ?? Manager.State.PreGame;
+        if (ConsentBannerAcceptButton() is { } accept)
+        {
+            PressAndRelease(accept);
+            RequiredEngine.Input.ReportPointer(_pointer, _down);
+            return;
+        }
+
         switch (state)
         {
             case Manager.State.Prepared:
-                TapWhenSettled();
+                TapWhenSettled(AffordableUpgradeButton());
                 break;
             case Manager.State.Game:
                 Steer();
@@ -70,7 +78,30 @@ public sealed class AutoPlayer : Component
         RequiredEngine.Input.ReportPointer(_pointer, _down);
     }
 
-    private void TapWhenSettled()
+    // A person answers the consent banner before playing; the built-in player accepts, unless the launch forces an answer.
+    private TallyRun.Engine.UI.RectTransform? ConsentBannerAcceptButton() =>
+        RequiredEngine.Services.Get<IConsentSdk>() is SimulatedConsentManager { IsBannerShowing: true, Settings.Mode: ConsentMode.Ask, Banner: { } banner }
+            ? banner.AcceptAllButton
+            : null;
+
+    // A click wants the press and the release over the same button, a frame apart, after a short pause.
+    private void PressAndRelease(TallyRun.Engine.UI.RectTransform button)
+    {
+        if (_down)
+        {
+            _down = false;
+            return;
+        }
+
+        if (++_preparedFrames >= FramesBeforeTap)
+        {
+            _preparedFrames = 0;
+            _pointer = button.ScreenRect.Center;
+            _down = true;
+        }
+    }
+
+    private void TapWhenSettled(TallyRun.Engine.UI.RectTransform? target)
     {
         // A short pause on each prepared level, as a person would take, and so a fresh press reaches the surface.
         if (_down)
@@ -86,7 +117,7 @@ public sealed class AutoPlayer : Component
 
         _preparedFrames = 0;
         _down = true;
-        if (AffordableUpgradeButton() is { } button)
+        if (target is { } button)
         {
             // Buying comes first: one press per pause, on the button itself, until nothing is affordable.
             _pointer = button.ScreenRect.Center;

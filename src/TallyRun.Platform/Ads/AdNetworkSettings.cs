@@ -1,8 +1,12 @@
+using TallyRun.Platform.Settings;
+
 namespace TallyRun.Platform.Ads;
 
 /// <summary>The behaviour of the simulated ad network; defaults are a realistic, working network.</summary>
-public sealed class AdNetworkSettings
+public sealed class AdNetworkSettings : IStandInSection
 {
+    public static string SectionName => "ads";
+
     public AdNetworkMode Mode { get; set; } = AdNetworkMode.Fill;
 
     /// <summary>Share of load requests that fill, 0 … 1, in the modes that fill.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
-using TallyRun.Platform.Ui;
+using TallyRun.Platform.Overlay;
+using static TallyRun.Platform.Overlay.StandInControls;
 
 namespace TallyRun.Platform.Ads;
 
@@ -19,17 +20,17 @@ public sealed class BannerStripView : Component
     /// <summary>The strip's height in the overlay's canvas units, for the current screen.</summary>
     public float CanvasHeight { get; private set; }
 
-    public static BannerStripView Create(SceneObject canvas, Action onClick)
+    public static BannerStripView Create(StandInOverlay overlay, Action onClick)
     {
-        var root = StandInCanvas.AddRect(canvas, "BannerAdvert");
+        var root = overlay.AddCover("BannerAdvert");
         var view = root.AddComponent<BannerStripView>();
         view._rect = root.GetComponent<RectTransform>()!;
-        view._background = StandInCanvas.AddPanel(root, Color.White.WithAlpha(0.8f), catchesPointer: true);
+        view._background = CatchPointer(StandInOverlay.AddPanel(root, Color.White.WithAlpha(0.8f)));
         root.AddComponent<Button>().OnClick.AddListener(onClick);
-        var tag = StandInCanvas.AddPlaced(root, "Tag", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 50f));
-        StandInCanvas.AddPanel(tag, Color.FromHex("#FFD23F"), 12f);
-        StandInCanvas.AddLabel(StandInCanvas.AddStretched(tag, "Text"), "AD", 30, Color.FromHex("#1B1B2F"));
-        view._text = StandInCanvas.AddLabel(StandInCanvas.AddStretched(root, "Text"), string.Empty, 40, Color.FromHex("#1B1B2F"));
+        var tag = overlay.AddRect("Tag", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 50f), root);
+        StandInOverlay.AddPanel(tag, Color.FromHex("#FFD23F"), 12f);
+        StandInOverlay.AddLabel(overlay.AddCover("Text", tag), "AD", 30, Color.FromHex("#1B1B2F"));
+        view._text = StandInOverlay.AddLabel(overlay.AddCover("Text", root), string.Empty, 40, Color.FromHex("#1B1B2F"));
         root.SetActive(false);
         return view;
     }

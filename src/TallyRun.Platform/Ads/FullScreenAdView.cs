@@ -1,7 +1,8 @@
 using System.Numerics;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
-using TallyRun.Platform.Ui;
+using TallyRun.Platform.Overlay;
+using static TallyRun.Platform.Overlay.StandInControls;
 
 namespace TallyRun.Platform.Ads;
 
@@ -28,23 +29,23 @@ public sealed class FullScreenAdView : Component
     /// <summary>True once the close button is offered.</summary>
     public bool CanClose => _closeButton.ActiveSelf;
 
-    public static FullScreenAdView Create(SceneObject canvas)
+    public static FullScreenAdView Create(StandInOverlay overlay)
     {
-        var root = StandInCanvas.AddStretched(canvas, "FullScreenAdvert");
-        StandInCanvas.AddPanel(root, Color.Black.WithAlpha(0.85f), catchesPointer: true);
+        var root = overlay.AddCover("FullScreenAdvert");
+        CatchPointer(StandInOverlay.AddPanel(root, Color.Black.WithAlpha(0.85f)));
         var view = root.AddComponent<FullScreenAdView>();
 
-        var card = StandInCanvas.AddPlaced(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 1300f));
-        StandInCanvas.AddPanel(card, Color.FromHex("#2E5BFF"), 60f, catchesPointer: true);
+        var card = overlay.AddRect("Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 1300f), root);
+        CatchPointer(StandInOverlay.AddPanel(card, Color.FromHex("#2E5BFF"), 60f));
         card.AddComponent<Button>().OnClick.AddListener(view.Click);
-        var tag = StandInCanvas.AddPlaced(card, "Tag", new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(150f, 70f));
-        StandInCanvas.AddPanel(tag, Color.FromHex("#FFD23F"), 20f);
-        StandInCanvas.AddLabel(StandInCanvas.AddStretched(tag, "Text"), "AD", 44, Color.FromHex("#1B1B2F"));
-        view._title = StandInCanvas.AddLabel(StandInCanvas.AddPlaced(card, "Title", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(820f, 200f)), "Advert", 96, Color.White);
-        view._detail = StandInCanvas.AddLabel(StandInCanvas.AddPlaced(card, "Detail", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(820f, 200f)), string.Empty, 44, Color.White.WithAlpha(0.85f), bold: false);
-        StandInCanvas.AddLabel(StandInCanvas.AddPlaced(card, "Install", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(820f, 100f)), "Tap to learn more", 52, Color.FromHex("#FFD23F"));
-        view._countdown = StandInCanvas.AddLabel(StandInCanvas.AddPlaced(root, "Countdown", new Vector2(0f, 1f), new Vector2(190f, -110f), new Vector2(300f, 100f)), string.Empty, 56, Color.White);
-        view._closeButton = StandInCanvas.AddButton(root, "Close", "X", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(120f, 120f), Color.FromHex("#444455"), view.Close).SceneObject;
+        var tag = overlay.AddRect("Tag", new Vector2(0f, 1f), new Vector2(110f, -70f), new Vector2(150f, 70f), card);
+        StandInOverlay.AddPanel(tag, Color.FromHex("#FFD23F"), 20f);
+        StandInOverlay.AddLabel(overlay.AddCover("Text", tag), "AD", 44, Color.FromHex("#1B1B2F"));
+        view._title = StandInOverlay.AddLabel(overlay.AddRect("Title", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(820f, 200f), card), "Advert", 96, Color.White);
+        view._detail = Plain(StandInOverlay.AddLabel(overlay.AddRect("Detail", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(820f, 200f), card), string.Empty, 44, Color.White.WithAlpha(0.85f)));
+        StandInOverlay.AddLabel(overlay.AddRect("Install", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(820f, 100f), card), "Tap to learn more", 52, Color.FromHex("#FFD23F"));
+        view._countdown = StandInOverlay.AddLabel(overlay.AddRect("Countdown", new Vector2(0f, 1f), new Vector2(190f, -110f), new Vector2(300f, 100f), root), string.Empty, 56, Color.White);
+        view._closeButton = AddButton(overlay, root, "Close", "X", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(120f, 120f), Color.FromHex("#444455"), view.Close).SceneObject;
         root.SetActive(false);
         return view;
     }
@@ -59,7 +60,7 @@ public sealed class FullScreenAdView : Component
         _elapsed = 0f;
         _shownSecond = -1;
         _title.Value = request.Rewarded ? "Watch to earn your reward" : "Tally Run Deluxe";
-        _detail.Value = $"{request.Advert.NetworkName} · {request.Advert.CreativeIdentifier}";
+        _detail.Value = $"{request.Advert.NetworkName} - {request.Advert.CreativeIdentifier}";
         _closeButton.SetActive(false);
         SceneObject.SetActive(true);
         SceneObject.Transform.SetAsLastSibling();
@@ -91,7 +92,7 @@ public sealed class FullScreenAdView : Component
 
         if (_request.Hangs)
         {
-            _countdown.Value = "…";
+            _countdown.Value = "...";
             return;
         }
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Platform.Timing;
-using TallyRun.Platform.Ui;
+using TallyRun.Platform.Tracing;
+using TallyRun.Platform.Overlay;
 
 namespace TallyRun.Platform.Ads;
 
@@ -15,6 +16,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     private static readonly string[] NetworkNames = ["Brightline", "Pebble Ads", "Northwind Exchange", "House"];
 
     private readonly DelayedCalls _calls = new();
+    private JsonLinesTrace? _trace;
     private readonly Dictionary<string, SimulatedAdUnit> _units = [];
     private AdNetworkSettings _settings = new();
     private FullScreenAdView? _fullScreen;
@@ -61,10 +63,10 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     ];
 
     /// <summary>Takes the behaviour to simulate; called once when the scene is built.</summary>
-    public void Configure(AdNetworkSettings settings)
+    public void Configure(AdNetworkSettings settings, JsonLinesTrace trace)
     {
-        ArgumentNullException.ThrowIfNull(settings);
-        _settings = settings;
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _trace = trace ?? throw new ArgumentNullException(nameof(trace));
     }
 
     public void SetHasUserConsent(bool consent)
@@ -137,13 +139,15 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
 
     public void ShowMediationDebugger()
     {
-        _debugger ??= MediationDebuggerView.Create(StandInCanvas.In(SceneObject.Scene!), this);
+        _debugger ??= MediationDebuggerView.Create(Overlay, this);
         _debugger.Open();
     }
 
     protected override void Update() => _calls.Advance(RequiredEngine.Clock.UnscaledDeltaTime);
 
-    private BannerStripView BannerView => _banner ??= BannerStripView.Create(StandInCanvas.In(SceneObject.Scene!), OnBannerClicked);
+    private StandInOverlay Overlay => RequiredEngine.Services.Require<StandInOverlay>();
+
+    private BannerStripView BannerView => _banner ??= BannerStripView.Create(Overlay, OnBannerClicked);
 
     private SimulatedAdUnit Unit(string adUnitId, string format)
     {
@@ -234,7 +238,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         }
 
         unit.State = SimulatedAdUnitState.Showing;
-        _fullScreen ??= FullScreenAdView.Create(StandInCanvas.In(SceneObject.Scene!));
+        _fullScreen ??= FullScreenAdView.Create(Overlay);
         var countdown = rewarded ? _settings.RewardedSeconds : _settings.InterstitialSeconds;
         var closeAfter = rewarded ? 0f : _settings.InterstitialCloseAfterSeconds;
         var hangs = _settings.Mode == AdNetworkMode.Hang;
@@ -290,5 +294,9 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         }
     }
 
-    private void Note(string text) => RequiredEngine.Log.Info("[AdNetwork] " + text);
+    private void Note(string text)
+    {
+        RequiredEngine.Log.Info("[AdNetwork] " + text);
+        _trace?.Write(writer => writer.WriteString("event", text));
+    }
 }

@@ -48,5 +48,5 @@ public interface IAudioAdSdk
 
     void DestroyAdUnit(string placementId);
 
-    void OnApplicationPause(bool paused);
+    void NotifyApplicationPause(bool paused);
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
-using TallyRun.Platform.Ui;
+using TallyRun.Platform.Overlay;
+using static TallyRun.Platform.Overlay.StandInControls;
 
 namespace TallyRun.Platform.Consent;
 
@@ -15,6 +16,7 @@ public sealed class ConsentBannerView : Component
     private static readonly Color Ink = Color.FromHex("#1B1B2F");
 
     private readonly List<Toggle> _switches = [];
+    private StandInOverlay _overlay = null!;
     private SceneObject _firstLayer = null!;
     private SceneObject _settingsLayer = null!;
     private SceneObject _serviceList = null!;
@@ -23,18 +25,22 @@ public sealed class ConsentBannerView : Component
 
     public bool IsShowing => SceneObject.ActiveSelf;
 
+    /// <summary>The first layer's Accept all button, where a player presses it.</summary>
+    public RectTransform AcceptAllButton { get; private set; } = null!;
+
     public bool IsSettingsOpen => _settingsLayer.ActiveSelf;
 
     /// <summary>The services as the settings view shows them, with the switches' current positions.</summary>
     public IReadOnlyList<ServiceConsent> Consents => _consents;
 
-    public static ConsentBannerView Create(SceneObject canvas)
+    public static ConsentBannerView Create(StandInOverlay overlay)
     {
-        var root = StandInCanvas.AddStretched(canvas, "ConsentBanner");
-        StandInCanvas.AddPanel(root, Color.Black.WithAlpha(0.6f), catchesPointer: true);
+        var root = overlay.AddCover("ConsentBanner");
+        CatchPointer(StandInOverlay.AddPanel(root, Color.Black.WithAlpha(0.6f)));
         var view = root.AddComponent<ConsentBannerView>();
-        view._firstLayer = BuildFirstLayer(root, view);
-        view._settingsLayer = BuildSettingsLayer(root, view, out view._serviceList);
+        view._overlay = overlay;
+        view._firstLayer = BuildFirstLayer(overlay, root, view);
+        view._settingsLayer = BuildSettingsLayer(overlay, root, view, out view._serviceList);
         root.SetActive(false);
         return view;
     }
@@ -78,29 +84,27 @@ public sealed class ConsentBannerView : Component
 
     public void SaveSettings() => Answer(UserInteraction.Granular, [.. _consents]);
 
-    private static SceneObject BuildFirstLayer(SceneObject root, ConsentBannerView view)
+    private static SceneObject BuildFirstLayer(StandInOverlay overlay, SceneObject root, ConsentBannerView view)
     {
-        var sheet = StandInCanvas.AddPlaced(root, "FirstLayer", new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(1040f, 1060f));
-        StandInCanvas.AddPanel(sheet, Color.White, 50f, catchesPointer: true);
-        StandInCanvas.AddLabel(StandInCanvas.AddPlaced(sheet, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(940f, 100f)), "We value your privacy", 64, Ink);
-        var text = StandInCanvas.AddPlaced(sheet, "Text", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(940f, 420f));
-        StandInCanvas.AddLabel(text,
-            "We and our partners use your data to show adverts\nthat pay for the game, to measure them, and to\nimprove the game. You can accept all, deny all,\nor choose service by service in the settings.",
-            40, Ink, bold: false);
-        StandInCanvas.AddButton(sheet, "AcceptAll", "Accept all", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(900f, 130f), Accent, view.AcceptAll);
-        StandInCanvas.AddButton(sheet, "DenyAll", "Deny all", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(900f, 130f), Color.FromHex("#6B7280"), view.DenyAll);
-        StandInCanvas.AddButton(sheet, "Settings", "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(500f, 100f), Color.FromHex("#9CA3AF"), view.OpenSettings);
+        var sheet = overlay.AddRect("FirstLayer", new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(1040f, 1060f), root);
+        CatchPointer(StandInOverlay.AddPanel(sheet, Color.White, 50f));
+        StandInOverlay.AddLabel(overlay.AddRect("Title", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(940f, 100f), sheet), "We value your privacy", 64, Ink);
+        var text = overlay.AddRect("Text", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(940f, 420f), sheet);
+        Plain(StandInOverlay.AddLabel(text, "We and our partners use your data to show adverts\nthat pay for the game, to measure them, and to\nimprove the game. You can accept all, deny all,\nor choose service by service in the settings.", 40, Ink));
+        view.AcceptAllButton = AddButton(overlay, sheet, "AcceptAll", "Accept all", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(900f, 130f), Accent, view.AcceptAll).GetComponent<RectTransform>()!;
+        AddButton(overlay, sheet, "DenyAll", "Deny all", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(900f, 130f), Color.FromHex("#6B7280"), view.DenyAll);
+        AddButton(overlay, sheet, "Settings", "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(500f, 100f), Color.FromHex("#9CA3AF"), view.OpenSettings);
         return sheet;
     }
 
-    private static SceneObject BuildSettingsLayer(SceneObject root, ConsentBannerView view, out SceneObject list)
+    private static SceneObject BuildSettingsLayer(StandInOverlay overlay, SceneObject root, ConsentBannerView view, out SceneObject list)
     {
-        var sheet = StandInCanvas.AddPlaced(root, "Settings", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 1500f));
-        StandInCanvas.AddPanel(sheet, Color.White, 50f, catchesPointer: true);
-        StandInCanvas.AddLabel(StandInCanvas.AddPlaced(sheet, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(940f, 100f)), "Privacy settings", 64, Ink);
-        list = StandInCanvas.AddPlaced(sheet, "Services", new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(940f, 0f));
-        StandInCanvas.AddButton(sheet, "Save", "Save choices", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(900f, 130f), Accent, view.SaveSettings);
-        StandInCanvas.AddButton(sheet, "AcceptAll", "Accept all", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 110f), Color.FromHex("#6B7280"), view.AcceptAll);
+        var sheet = overlay.AddRect("Settings", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 1500f), root);
+        CatchPointer(StandInOverlay.AddPanel(sheet, Color.White, 50f));
+        StandInOverlay.AddLabel(overlay.AddRect("Title", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(940f, 100f), sheet), "Privacy settings", 64, Ink);
+        list = overlay.AddRect("Services", new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(940f, 0f), sheet);
+        AddButton(overlay, sheet, "Save", "Save choices", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(900f, 130f), Accent, view.SaveSettings);
+        AddButton(overlay, sheet, "AcceptAll", "Accept all", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(900f, 110f), Color.FromHex("#6B7280"), view.AcceptAll);
         sheet.SetActive(false);
         return sheet;
     }
@@ -117,20 +121,20 @@ public sealed class ConsentBannerView : Component
         for (var i = 0; i < _consents.Count; i++)
         {
             var consent = _consents[i];
-            var row = StandInCanvas.AddPlaced(_serviceList, "Service" + i, new Vector2(0.5f, 1f), new Vector2(0f, -70f - (i * 150f)), new Vector2(940f, 130f));
-            StandInCanvas.AddPanel(row, Color.FromHex("#F3F4F6"), 30f);
-            var name = StandInCanvas.AddPlaced(row, "Name", new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(620f, 110f));
-            StandInCanvas.AddLabel(name, consent.IsEssential ? consent.DataProcessor + " (essential)" : consent.DataProcessor, 44, Ink).Alignment = TextAnchor.MiddleLeft;
+            var row = _overlay.AddRect("Service" + i, new Vector2(0.5f, 1f), new Vector2(0f, -70f - (i * 150f)), new Vector2(940f, 130f), _serviceList);
+            StandInOverlay.AddPanel(row, Color.FromHex("#F3F4F6"), 30f);
+            var name = _overlay.AddRect("Name", new Vector2(0f, 0.5f), new Vector2(330f, 0f), new Vector2(620f, 110f), row);
+            StandInOverlay.AddLabel(name, consent.IsEssential ? consent.DataProcessor + " (essential)" : consent.DataProcessor, 44, Ink).Alignment = TextAnchor.MiddleLeft;
             _switches.Add(AddSwitch(row, consent, i));
         }
     }
 
     private Toggle AddSwitch(SceneObject row, ServiceConsent consent, int index)
     {
-        var switchObject = StandInCanvas.AddPlaced(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(150f, 80f));
-        StandInCanvas.AddPanel(switchObject, Color.FromHex("#D1D5DB"), 40f, catchesPointer: true);
-        var on = StandInCanvas.AddStretched(switchObject, "On");
-        var knob = StandInCanvas.AddPanel(on, consent.IsEssential ? Color.FromHex("#9CA3AF") : Accent, 40f);
+        var switchObject = _overlay.AddRect("Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(150f, 80f), row);
+        CatchPointer(StandInOverlay.AddPanel(switchObject, Color.FromHex("#D1D5DB"), 40f));
+        var on = _overlay.AddCover("On", switchObject);
+        var knob = StandInOverlay.AddPanel(on, consent.IsEssential ? Color.FromHex("#9CA3AF") : Accent, 40f);
         var toggle = switchObject.AddComponent<Toggle>();
         toggle.Checkmark = knob;
         toggle.Interactable = !consent.IsEssential;

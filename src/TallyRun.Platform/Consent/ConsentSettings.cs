@@ -1,8 +1,12 @@
+using TallyRun.Platform.Settings;
+
 namespace TallyRun.Platform.Consent;
 
 /// <summary>The behaviour of the simulated consent service.</summary>
-public sealed class ConsentSettings
+public sealed class ConsentSettings : IStandInSection
 {
+    public static string SectionName => "consent";
+
     /// <summary>Template id under which the ad mediation vendor appears in the service list.</summary>
     public const string MediationTemplateId = "fHczTMzX8";
 

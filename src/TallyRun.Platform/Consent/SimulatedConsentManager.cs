@@ -1,6 +1,7 @@
 using TallyRun.Engine.Scene;
 using TallyRun.Platform.Timing;
-using TallyRun.Platform.Ui;
+using TallyRun.Platform.Tracing;
+using TallyRun.Platform.Overlay;
 
 namespace TallyRun.Platform.Consent;
 
@@ -12,6 +13,7 @@ namespace TallyRun.Platform.Consent;
 public sealed class SimulatedConsentManager : Component, IConsentSdk
 {
     private readonly DelayedCalls _calls = new();
+    private JsonLinesTrace? _trace;
     private ConsentSettings _settings = new();
     private ConsentStore? _store;
     private ConsentBannerView? _banner;
@@ -23,10 +25,10 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
     /// <summary>The banner, once it has been shown.</summary>
     public ConsentBannerView? Banner => _banner;
 
-    public void Configure(ConsentSettings settings)
+    public void Configure(ConsentSettings settings, JsonLinesTrace trace)
     {
-        ArgumentNullException.ThrowIfNull(settings);
-        _settings = settings;
+        _settings = settings ?? throw new ArgumentNullException(nameof(settings));
+        _trace = trace ?? throw new ArgumentNullException(nameof(trace));
     }
 
     public void Initialize(Action<ConsentStatus> ready, Action<string> error)
@@ -51,7 +53,7 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
     public void ShowFirstLayer(Action<ConsentResponse> dismissed)
     {
         ArgumentNullException.ThrowIfNull(dismissed);
-        _banner ??= ConsentBannerView.Create(StandInCanvas.In(SceneObject.Scene!));
+        _banner ??= ConsentBannerView.Create(Overlay);
         Note("showing the consent banner");
         _banner.Show(CurrentConsents(), (interaction, consents) => Answer(interaction, consents, dismissed));
         if (_settings.Mode is ConsentMode.Accept or ConsentMode.Deny)
@@ -72,6 +74,8 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
     }
 
     protected override void Update() => _calls.Advance(RequiredEngine.Clock.UnscaledDeltaTime);
+
+    private StandInOverlay Overlay => RequiredEngine.Services.Require<StandInOverlay>();
 
     private ConsentStore Store => _store ??= new ConsentStore(RequiredEngine.DataFolder, RequiredEngine.Log);
 
@@ -117,5 +121,9 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
         return Convert.ToHexStringLower(bytes);
     }
 
-    private void Note(string text) => RequiredEngine.Log.Info("[ConsentService] " + text);
+    private void Note(string text)
+    {
+        RequiredEngine.Log.Info("[ConsentService] " + text);
+        _trace?.Write(writer => writer.WriteString("event", text));
+    }
 }

@@ -25,6 +25,7 @@ public static class DesktopStandIns
         engine.Services.Add(overlay);
         engine.Services.Add<ISystemLanguage>(new SystemLanguageStandIn(launch.Language ?? CultureInfo.CurrentUICulture));
         InstallNetwork(engine, settings, overlay, launch);
+        AdStandIns.Install(engine, settings, launch);
     }
 
     private static void InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)

@@ -1,4 +1,6 @@
 using System.Globalization;
+using TallyRun.Platform.Ads;
+using TallyRun.Platform.Consent;
 
 namespace TallyRun.Platform.Hosting;
 
@@ -10,4 +12,13 @@ public sealed record StandInLaunch
 
     /// <summary>The system language the game sees; null for the desktop's own interface language.</summary>
     public CultureInfo? Language { get; init; }
+
+    /// <summary>How the advert network behaves; null for what the file says.</summary>
+    public AdNetworkMode? Ads { get; init; }
+
+    /// <summary>How the consent service answers; null for what the file says.</summary>
+    public ConsentMode? Consent { get; init; }
+
+    /// <summary>Full-window adverts close themselves after their countdown, for unattended runs.</summary>
+    public bool AdsCloseByThemselves { get; init; }
 }

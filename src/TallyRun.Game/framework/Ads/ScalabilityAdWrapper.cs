@@ -107,7 +107,7 @@ public sealed partial class ScalabilityAdWrapper : Component
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => audioAds?.OnApplicationPause(paused);
+    protected override void OnApplicationPause(bool paused) => audioAds?.NotifyApplicationPause(paused);
 
     protected override void OnDestroy()
     {

@@ -3,6 +3,8 @@ using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game.Tests.Levels;
 using TallyRun.Game.Tools;
+using TallyRun.Platform.Consent;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game.Tests.Flow;
 
@@ -13,7 +15,9 @@ internal sealed class GameRig : IDisposable
 
     public GameRig(bool autoplay = false)
     {
-        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay });
+        // The consent banner answers itself and adverts close by themselves, as in an unattended run.
+        var standIns = new StandInLaunch { Consent = ConsentMode.Accept, AdsCloseByThemselves = true };
+        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns });
         Manager = Engine.Scene.FindObjectOfType<Manager>()!;
         Manager.LevelEnded += Results.Add;
     }

@@ -37,6 +37,7 @@ public sealed class AutoPlayer : Component
     private readonly List<Partition> _partitions = [];
     private readonly List<RoadSighting> _sightings = [];
     private Manager? _manager;
+    private Veltrik.HyperCasual.AdService? _adService;
     private Level? _scannedLevel;
     private int _framesSinceScan;
     private Vector2 _pointer;
@@ -49,15 +50,16 @@ public sealed class AutoPlayer : Component
     protected override void Start()
     {
         _manager = GetComponent<Manager>();
+        _adService = RequiredEngine.Scene.FindObjectOfType<Veltrik.HyperCasual.AdService>();
         _pointer = RequiredEngine.Screen.Size / 2f;
     }
 
     protected override void Update()
     {
         var state = _manager?.CurrentState ?? Manager.State.PreGame;
-        if (ConsentBannerAcceptButton() is { } accept)
+        if ((ConsentBannerAcceptButton() ?? EmergencyButton()) is { } answer)
         {
-            PressAndRelease(accept);
+            PressAndRelease(answer);
             RequiredEngine.Input.ReportPointer(_pointer, _down);
             return;
         }
@@ -100,6 +102,10 @@ public sealed class AutoPlayer : Component
             _down = true;
         }
     }
+
+    // An advert that never hands control back leaves the emergency button, which a person would press.
+    private TallyRun.Engine.UI.RectTransform? EmergencyButton() =>
+        _adService?.emergencyNextButton is { SceneObject.ActiveInHierarchy: true } button ? button.GetComponent<TallyRun.Engine.UI.RectTransform>() : null;
 
     private void TapWhenSettled(TallyRun.Engine.UI.RectTransform? target)
     {

@@ -15,6 +15,6 @@ public enum AdNetworkMode
     /// <summary>Loads fill, but every full-window advert fails to display.</summary>
     Fail = 3,
 
-    /// <summary>A full-window advert stays on screen and never hands control back.</summary>
+    /// <summary>A full-window advert never reports that it closed, so it never hands control back.</summary>
     Hang = 4,
 }

@@ -32,7 +32,7 @@ public sealed class FullScreenAdView : Component
     public static FullScreenAdView Create(StandInOverlay overlay)
     {
         var root = overlay.AddCover("FullScreenAdvert");
-        CatchPointer(StandInOverlay.AddPanel(root, Color.Black.WithAlpha(0.85f)));
+        CatchPointer(StandInOverlay.AddPanel(root, Color.FromHex("#14141F")));
         var view = root.AddComponent<FullScreenAdView>();
 
         var card = overlay.AddRect("Card", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 1300f), root);
@@ -66,7 +66,7 @@ public sealed class FullScreenAdView : Component
         SceneObject.Transform.SetAsLastSibling();
     }
 
-    /// <summary>What the close button does; ignored while it is not offered.</summary>
+    /// <summary>What the close button does; ignored while it is not offered. A hanging advert goes away without a word.</summary>
     public void Close()
     {
         if (_request is null || !CanClose)
@@ -75,7 +75,7 @@ public sealed class FullScreenAdView : Component
         }
 
         var watched = _elapsed >= _request.CountdownSeconds;
-        var onClosed = _onClosed;
+        var onClosed = _request.Hangs ? null : _onClosed;
         _request = null;
         _onClosed = null;
         _onClick = null;
@@ -87,12 +87,6 @@ public sealed class FullScreenAdView : Component
     {
         if (_request is null)
         {
-            return;
-        }
-
-        if (_request.Hangs)
-        {
-            _countdown.Value = "...";
             return;
         }
 

@@ -242,7 +242,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         var countdown = rewarded ? _settings.RewardedSeconds : _settings.InterstitialSeconds;
         var closeAfter = rewarded ? 0f : _settings.InterstitialCloseAfterSeconds;
         var hangs = _settings.Mode == AdNetworkMode.Hang;
-        _fullScreen.Show(new FullScreenAdRequest(advert, rewarded, countdown, closeAfter, hangs, _settings.CloseByThemselves && !hangs),
+        _fullScreen.Show(new FullScreenAdRequest(advert, rewarded, countdown, closeAfter, hangs, _settings.CloseByThemselves),
             () => events.RaiseClicked(unit.Id, advert),
             watched => CloseFullScreen(unit, events, advert, rewarded && watched));
         Note($"{unit.Format} {unit.Id}: showing {advert.CreativeIdentifier}{(hangs ? " (it will hang)" : string.Empty)}");

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using TallyRun.Game.Tools;
+using TallyRun.Harness;
 
 namespace TallyRun.Benchmarks;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using TallyRun.Engine;
-using TallyRun.Game.Tools;
+using TallyRun.Harness;
 
 namespace TallyRun.LevelChecker;
 

@@ -1,17 +1,19 @@
+using TallyRun.Harness;
+
 namespace TallyRun.LevelGenerator;
 
 /// <summary>
 /// Writes the level templates, the level table "Money_brel", the side routes and the side-route table
-/// "Default" into the content folder (the argument, or ./content).
+/// "Default" into the content folder (the argument, or the checkout's content folder found from the current one).
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        var content = args.Length > 0 ? args[0] : Path.Combine(Directory.GetCurrentDirectory(), "content");
-        if (!Directory.Exists(content))
+        var content = args.Length > 0 ? args[0] : ContentFolder.FindAbove(Directory.GetCurrentDirectory());
+        if (content is null || !Directory.Exists(content))
         {
-            Console.Error.WriteLine($"content folder {content} does not exist; run from the checkout or pass the folder");
+            Console.Error.WriteLine($"content folder {content ?? "(none marked by " + ContentFolder.MarkerFile + " here or above)"} does not exist; run from the checkout or pass the folder");
             return 2;
         }
 

@@ -1,3 +1,5 @@
+using TallyRun.Harness;
+
 namespace TallyRun.SoundGenerator;
 
 /// <summary>Writes every sound of <see cref="SoundCatalog"/> as a WAVE file under the content folder.</summary>
@@ -5,10 +7,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var contentFolder = args.Length > 0 ? args[0] : FindContentFolder();
+        var contentFolder = args.Length > 0 ? args[0] : ContentFolder.FindAbove(Environment.CurrentDirectory);
         if (contentFolder is null)
         {
-            Console.Error.WriteLine("SoundGenerator: no content folder given and no TallyRun.sln found above " + Environment.CurrentDirectory);
+            Console.Error.WriteLine($"SoundGenerator: no content folder given and none marked by {ContentFolder.MarkerFile} at or above {Environment.CurrentDirectory}");
             return 2;
         }
 
@@ -25,18 +27,5 @@ internal static class Program
 
         Console.WriteLine($"{SoundCatalog.Entries.Count} sounds, {total:N0} bytes in {contentFolder}");
         return 0;
-    }
-
-    private static string? FindContentFolder()
-    {
-        for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "TallyRun.sln")))
-            {
-                return Path.Combine(folder.FullName, "content");
-            }
-        }
-
-        return null;
     }
 }

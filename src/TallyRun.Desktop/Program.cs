@@ -24,6 +24,12 @@ internal static class Program
             return 0;
         }
 
+        if (EngineFactory.ReportRefusal(options) is { } refusal)
+        {
+            Console.Error.WriteLine($"TallyRun: {refusal}");
+            return 2;
+        }
+
         return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
     }
 }

@@ -38,6 +38,7 @@ public sealed class GameEngine
             Log.MessageLogged += options.LogListener;
         }
 
+        RemoveStaleTemporaries(options.DataFolder);
         Clock = new FrameClock();
         Routines = new RoutineScheduler(Clock, Log);
         Scene = new GameScene(this);
@@ -112,7 +113,7 @@ public sealed class GameEngine
         Audio.Update(Clock.UnscaledDeltaTime);
         if (Preferences.IsDirty)
         {
-            Preferences.Flush();
+            _ = Preferences.Flush();
         }
     }
 
@@ -128,15 +129,24 @@ public sealed class GameEngine
         Scene.SendApplicationPause(paused);
         if (paused)
         {
-            Preferences.Flush();
+            _ = Preferences.Flush();
         }
     }
 
     /// <summary>Writes what must survive the program's end.</summary>
     public void Shutdown()
     {
-        Preferences.Flush();
+        _ = Preferences.Flush();
         Audio.Dispose();
+    }
+
+    private void RemoveStaleTemporaries(string dataFolder)
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(dataFolder);
+        if (removed.Count > 0)
+        {
+            Log.Info($"Removed {removed.Count} unfinished temporary file(s) that an interrupted write left in {dataFolder}.");
+        }
     }
 
     private void RunPhysicsSteps()

@@ -1,7 +1,7 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Content;
+using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
-using TallyRun.Game.Tools;
 using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game;
@@ -13,12 +13,15 @@ namespace TallyRun.Game;
 public sealed class GameSession
 {
     private readonly LevelReportWriter? _report;
+    private Manager? _manager;
 
     private GameSession(GameEngine engine, LaunchOptions options)
     {
         Engine = engine;
         Options = options;
-        _report = options.ReportPath is null ? null : new LevelReportWriter(options.ReportPath);
+        _report = options.ReportPath is null
+            ? null
+            : new LevelReportWriter(options.ReportPath, engine.DataFolder, engine.Resources.ContentFolder);
     }
 
     public GameEngine Engine { get; }
@@ -38,16 +41,15 @@ public sealed class GameSession
         var session = new GameSession(engine, options);
         Veltrik.ScalabilityAdWrapper.ResetConsentFlags();
         DesktopStandIns.Install(engine, options.StandIns);
-        LevelComponentTypes.Register(TemplateLoader.Install(engine).Types);
+        var componentTypes = TemplateLoader.Install(engine).Types;
+        LevelComponentTypes.Register(componentTypes);
+        Veltrik.DeveloperToolComponentTypes.Register(componentTypes);
         StartNumberLevelData.Initialize();
         IncomeLevelData.Initialize();
-        if (options.Showcase)
-        {
-            ShowcaseSceneBuilder.Build(engine);
-            return session;
-        }
-
         var manager = MainSceneBuilder.Build(engine);
+        session._manager = manager;
+        LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
+        DeveloperToolsBuilder.Build(engine.Scene, options);
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {
@@ -55,6 +57,16 @@ public sealed class GameSession
         }
 
         return session;
+    }
+
+    /// <summary>
+    /// Ends the session as a normal close does: a level result that is decided but not yet saved is finished and
+    /// written, then what must survive the program is flushed. The host calls it once, after its last frame.
+    /// </summary>
+    public void Close()
+    {
+        _manager?.FinishDecidedResult();
+        Engine.Shutdown();
     }
 
     private void OnLevelEnded(LevelResult result)

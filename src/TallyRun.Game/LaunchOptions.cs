@@ -14,8 +14,11 @@ public sealed record LaunchOptions
     /// <summary>File that receives one JSON line per level result; null writes none.</summary>
     public string? ReportPath { get; init; }
 
-    /// <summary>Shows the engine's features at work instead of the game.</summary>
-    public bool Showcase { get; init; }
+    /// <summary>Shows the frame-rate view from the start.</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>Draws the capture cursor over the game, for recording videos.</summary>
+    public bool CaptureCursor { get; init; }
 
     /// <summary>The command line's shortcuts over the stand-ins' settings file.</summary>
     public StandInLaunch StandIns { get; init; } = new();

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using TallyRun.Game.Tools;
+using TallyRun.Harness;
 
 namespace TallyRun.Game.Tests;
 
@@ -10,5 +10,5 @@ internal static class ShippedContent
 
     private static string Find([CallerFilePath] string sourceFile = "") =>
         ContentFolder.FindAbove(Path.GetDirectoryName(sourceFile)!)
-        ?? throw new DirectoryNotFoundException($"No content folder with the level table above {sourceFile}.");
+        ?? throw new DirectoryNotFoundException($"No content folder marked by {ContentFolder.MarkerFile} above {sourceFile}.");
 }

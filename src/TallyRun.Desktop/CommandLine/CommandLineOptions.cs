@@ -35,5 +35,9 @@ internal sealed record CommandLineOptions
 
     public System.Globalization.CultureInfo? Language { get; init; }
 
+    public bool Fps { get; init; }
+
+    public bool CaptureCursor { get; init; }
+
     public bool Help { get; init; }
 }

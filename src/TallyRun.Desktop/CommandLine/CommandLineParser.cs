@@ -9,7 +9,7 @@ internal static class CommandLineParser
 {
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] " +
+        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] " +
         "[--offline] [--language CODE] [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -35,6 +35,8 @@ internal static class CommandLineParser
                 "--language" => options with { Language = Culture(args, ref i) },
                 "--ads" => options with { Ads = Mode<AdNetworkMode>(args, ref i, "fill|no-fill|slow|fail|hang") },
                 "--consent" => options with { Consent = Mode<ConsentMode>(args, ref i, "ask|accept|deny|error|timeout") },
+                "--fps" => options with { Fps = true },
+                "--capture-cursor" => options with { CaptureCursor = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new CommandLineError($"unknown option '{name}'"),
             };

@@ -4,30 +4,44 @@ using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 using TallyRun.Game;
 using TallyRun.Platform.Hosting;
+using TallyRun.Showcase;
 
 namespace TallyRun.Desktop.Hosting;
 
 /// <summary>Makes the engine and the game session that both the window and the headless runner drive.</summary>
 internal static class EngineFactory
 {
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Why the options' report path may not be used, or null; checked before anything is opened or emptied.</summary>
+    public static string? ReportRefusal(CommandLineOptions options) =>
+        options.ReportPath is { } path ? LevelReportWriter.RefusalFor(path, DataFolder.Resolve(options.DataDir), ContentFolder) : null;
+
     public static GameEngine CreateEngine(CommandLineOptions options)
     {
         return new GameEngine(new EngineOptions
         {
             DataFolder = DataFolder.Resolve(options.DataDir),
-            ContentFolder = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentFolder = ContentFolder,
             Seed = options.Seed ?? Environment.TickCount,
             LogListener = WriteToConsole,
         });
     }
 
-    public static GameSession StartSession(GameEngine engine, CommandLineOptions options) =>
-        GameSession.Start(engine, new LaunchOptions
+    /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
+    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options)
+    {
+        if (options.Showcase)
+        {
+            ShowcaseSceneBuilder.Build(engine);
+            return null;
+        }
+
+        return GameSession.Start(engine, new LaunchOptions
         {
             Autoplay = options.Autoplay,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
-            Showcase = options.Showcase,
             StandIns = new StandInLaunch
             {
                 Offline = options.Offline,
@@ -36,7 +50,23 @@ internal static class EngineFactory
                 Consent = options.Consent,
                 AdsCloseByThemselves = options.Headless || options.Autoplay,
             },
+            ShowFps = options.Fps,
+            CaptureCursor = options.CaptureCursor,
         });
+    }
+
+    /// <summary>Ends the program's engine: through the session, which first finishes a decided level result, when there is one.</summary>
+    public static void Close(GameEngine engine, GameSession? session)
+    {
+        if (session is null)
+        {
+            engine.Shutdown();
+        }
+        else
+        {
+            session.Close();
+        }
+    }
 
     private static void WriteToConsole(LogMessage message)
     {

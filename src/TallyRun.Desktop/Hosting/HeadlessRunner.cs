@@ -12,15 +12,16 @@ internal static class HeadlessRunner
         var engine = EngineFactory.CreateEngine(options);
         var session = EngineFactory.StartSession(engine, options);
         var host = new HeadlessHost(engine);
+        using var stop = new StopSignal();
         var watch = Stopwatch.StartNew();
         var frames = 0;
-        while ((options.Frames is null || frames < options.Frames) && !session.IsFinished)
+        while ((options.Frames is null || frames < options.Frames) && session?.IsFinished != true && !stop.Requested)
         {
             host.StepFrame();
             frames++;
         }
 
-        engine.Shutdown();
+        EngineFactory.Close(engine, session);
         engine.Log.Info($"Headless run: {frames} frames ({frames * HeadlessHost.DefaultFrameTime:F1} s of game time) in {watch.Elapsed.TotalSeconds:F3} s");
         return 0;
     }

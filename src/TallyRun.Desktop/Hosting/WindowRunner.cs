@@ -31,6 +31,14 @@ internal static class WindowRunner
         }
 
         var session = EngineFactory.StartSession(engine, options);
+        using var stop = new StopSignal();
+
+        // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
+        if (options.CaptureCursor)
+        {
+            Raylib.HideCursor();
+        }
+
         int result;
 
         // GPU resources must go before the window that owns their context.
@@ -38,19 +46,19 @@ internal static class WindowRunner
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         {
-            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options);
+            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options, stop);
         }
 
-        engine.Shutdown();
+        EngineFactory.Close(engine, session);
         Raylib.CloseWindow();
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options)
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !session.IsFinished && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {

@@ -20,6 +20,7 @@ internal static class RaylibInputReader
         (KeyboardKey.F9, Key.F9),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Grave, Key.Backquote),
+        (KeyboardKey.C, Key.C),
     ];
 
     public static void Read(InputState input, GameViewport viewport)

@@ -23,7 +23,8 @@ internal static class WavDecoder
         {
             var size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(offset + 4)..]);
             var bodyStart = offset + ChunkHeaderSize;
-            if (size < 0 || bodyStart + size > bytes.Length)
+            // Compared as a remainder, so a size near the 32-bit limit cannot overflow past the check.
+            if (size < 0 || size > bytes.Length - bodyStart)
             {
                 throw new InvalidDataException($"Sound \"{name}\" has a chunk at byte {offset} that runs past the end of the file.");
             }

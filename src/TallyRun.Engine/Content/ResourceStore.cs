@@ -6,11 +6,25 @@ namespace TallyRun.Engine.Content;
 
 /// <summary>
 /// The game's resources, addressed by their path under the content folder without the extension
-/// (for example "LevelTables/Money_brel"). Typed assets come from loaders registered per type, and loaded
+/// (for example "Sounds/Click" for Sounds/Click.wav). Typed assets come from loaders registered per type, and loaded
 /// assets are cached by path and type. Background loads read the file off the main thread and finish on it.
 /// </summary>
 public sealed class ResourceStore
 {
+    /// <summary>
+    /// Larger files are refused unread. Ten times the largest shipped resource: enough for any real asset, and it
+    /// keeps a runaway file from taking the game's memory or minutes of loading.
+    /// </summary>
+    public const long MaximumFileBytes = 32L << 20;
+
+    /// <summary>Text and JSON resources (tables, templates) are hand-sized; larger ones are refused unread.</summary>
+    public const long MaximumTextBytes = 2L << 20;
+
+    // Templates may name other resources; deeper chains than this are faults, and the bound keeps a loop of
+    // files that name each other from exhausting the stack.
+    private const int MaximumNestedLoads = 16;
+
+    private readonly HashSet<string> _loading = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string> _files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<Type, Func<string, byte[], object?>> _loaders = [];
     private readonly Dictionary<(string Path, Type Type), object> _cache = [];
@@ -26,27 +40,29 @@ public sealed class ResourceStore
 
     public string ContentFolder { get; }
 
+    /// <summary>Where the store's errors go; loaders built on the store report theirs there too.</summary>
+    public Log Log => _log;
+
     public bool Exists(string path) => _files.ContainsKey(Normalize(path));
 
     /// <summary>The file behind a resource path, or null when there is none.</summary>
     public string? FindFile(string path) => _files.TryGetValue(Normalize(path), out var file) ? file : null;
 
-    public bool TryLoadBytes(string path, out byte[] bytes)
+    /// <summary>
+    /// The bytes of a resource. False when there is none, and also, with the reason logged, when it cannot be read
+    /// or is larger than <paramref name="maximumBytes"/>.
+    /// </summary>
+    public bool TryLoadBytes(string path, out byte[] bytes, long maximumBytes = MaximumFileBytes)
     {
+        bytes = [];
         var file = FindFile(path);
-        if (file is null)
-        {
-            bytes = [];
-            return false;
-        }
-
-        bytes = File.ReadAllBytes(file);
-        return true;
+        return file is not null && TryRead(path, file, maximumBytes, out bytes);
     }
 
+    /// <summary>A text resource decoded as UTF-8; false when it is missing, unreadable or over <see cref="MaximumTextBytes"/> (logged).</summary>
     public bool TryLoadText(string path, out string text)
     {
-        if (TryLoadBytes(path, out var bytes))
+        if (TryLoadBytes(path, out var bytes, MaximumTextBytes))
         {
             text = DecodeText(bytes);
             return true;
@@ -82,7 +98,7 @@ public sealed class ResourceStore
         {
             return JsonSerializer.Deserialize<T>(text, options ?? JsonDefaults.Options);
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             _log.Error($"Resource \"{path}\" is not valid {typeof(T).Name} data: {exception.Message}");
             return null;
@@ -107,12 +123,26 @@ public sealed class ResourceStore
             return (T)cached;
         }
 
-        if (!TryLoadBytes(path, out var bytes))
+        if (!_loading.Add(key.Item1))
         {
+            _log.Error($"Resource \"{path}\" refers to itself through the resources it names, so it cannot be loaded.");
             return null;
         }
 
-        return Build<T>(path, bytes);
+        try
+        {
+            if (_loading.Count > MaximumNestedLoads)
+            {
+                _log.Error($"Resource \"{path}\" sits {_loading.Count} resources deep; at most {MaximumNestedLoads} may name each other in a chain.");
+                return null;
+            }
+
+            return TryLoadBytes(path, out var bytes, LimitFor<T>()) ? Build<T>(path, bytes) : null;
+        }
+        finally
+        {
+            _loading.Remove(key.Item1);
+        }
     }
 
     /// <summary>Starts loading an asset in the background; the request completes on the main thread during a frame.</summary>
@@ -128,7 +158,9 @@ public sealed class ResourceStore
         }
 
         var file = FindFile(path);
-        var read = file is null ? Task.FromResult<byte[]?>(null) : Task.Run<byte[]?>(() => File.ReadAllBytes(file));
+        var read = file is null || !FitsLimit(path, file, LimitFor<T>())
+            ? Task.FromResult<byte[]?>(null)
+            : Task.Run<byte[]?>(() => File.ReadAllBytes(file));
         _pending.Add(new PendingRequest<T>(request, read, this));
         return request;
     }
@@ -188,11 +220,54 @@ public sealed class ResourceStore
         {
             return loader(path, bytes) as T;
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException)
+        catch (Exception exception) when (exception is not OutOfMemoryException)
         {
+            // Content may be damaged in any way; whatever a loader trips over is this resource's fault, not the frame's.
             _log.Error($"Resource \"{path}\" could not be read as {typeof(T).Name}: {exception.Message}");
             return null;
         }
+    }
+
+    private static long LimitFor<T>() =>
+        typeof(T) == typeof(string) || typeof(T) == typeof(Scene.SceneObject) ? MaximumTextBytes : MaximumFileBytes;
+
+    private bool TryRead(string path, string file, long maximumBytes, out byte[] bytes)
+    {
+        bytes = [];
+        try
+        {
+            if (!FitsLimit(path, file, maximumBytes))
+            {
+                return false;
+            }
+
+            bytes = File.ReadAllBytes(file);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Resource \"{path}\" could not be read from {file}: {exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>False, with the reason logged, for a file larger than the limit or one that no longer exists.</summary>
+    private bool FitsLimit(string path, string file, long maximumBytes)
+    {
+        var info = new FileInfo(file);
+        if (!info.Exists)
+        {
+            _log.Error($"Resource \"{path}\" is gone from {file}.");
+            return false;
+        }
+
+        if (info.Length > maximumBytes)
+        {
+            _log.Error($"Resource \"{path}\" is {info.Length} bytes, more than the {maximumBytes} such a resource may have; it was not loaded.");
+            return false;
+        }
+
+        return true;
     }
 
     private void LogNotFound(string path) => _log.Error($"File not found: resource \"{path}\" is not in {ContentFolder}");

@@ -17,6 +17,9 @@ internal sealed class TemplateBuilder
 
     private static readonly HashSet<string> ComponentKeys = ["type", "enabled"];
 
+    // What a missing or misshapen list reads as, so the callers loop over nothing.
+    private static readonly JsonElement NoItems = JsonDocument.Parse("[]").RootElement;
+
     private readonly TemplateDocument _document;
     private readonly ComponentTypeRegistry _types;
     private readonly TemplateValueReader _values;
@@ -156,17 +159,17 @@ internal sealed class TemplateBuilder
         }
     }
 
-    private IEnumerable<JsonElement> Items(JsonElement description, string key, string path)
+    private JsonElement.ArrayEnumerator Items(JsonElement description, string key, string path)
     {
         if (!description.TryGetProperty(key, out var list))
         {
-            return [];
+            return NoItems.EnumerateArray();
         }
 
         if (list.ValueKind != JsonValueKind.Array)
         {
             Report(At(path), $"\"{key}\" must be a list.");
-            return [];
+            return NoItems.EnumerateArray();
         }
 
         return list.EnumerateArray();

@@ -42,6 +42,8 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => _keysNow[(int)key] && !_keysBefore[(int)key];
 
+    public bool KeyReleased(Key key) => !_keysNow[(int)key] && _keysBefore[(int)key];
+
     internal void BeginFrame()
     {
         _previousPosition = PointerPosition;

@@ -14,4 +14,7 @@ public enum Key
     F9,
     F11,
     Backquote,
+
+    /// <summary>Held to show the capture cursor, for the display types that follow a key.</summary>
+    C,
 }

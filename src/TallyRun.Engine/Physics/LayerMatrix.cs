@@ -5,7 +5,7 @@ public sealed class LayerMatrix
 {
     private readonly uint[] _meets = new uint[Layers.Count];
 
-    /// <summary>Every layer meets every other, except that shards pass through each other and through the runner.</summary>
+    /// <summary>Every layer meets every other, except that loose pieces pass through each other and through the player's object.</summary>
     public LayerMatrix()
     {
         Array.Fill(_meets, uint.MaxValue);

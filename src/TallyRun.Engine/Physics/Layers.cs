@@ -11,7 +11,7 @@ public static class Layers
     public const int Water = 4;
     public const int UI = 5;
 
-    /// <summary>The runner block.</summary>
+    /// <summary>The object the player controls.</summary>
     public const int Player = 6;
 
     /// <summary>Loose shards of broken things.</summary>

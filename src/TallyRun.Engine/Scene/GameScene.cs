@@ -352,7 +352,7 @@ public sealed class GameScene
         else if (!shouldBeEnabled && component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
-            Engine.Routines.StopAll(component);
+            RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
     }
@@ -364,7 +364,7 @@ public sealed class GameScene
             if (component.IsEnabledCalled)
             {
                 component.IsEnabledCalled = false;
-                Engine.Routines.StopAll(component);
+                RoutineScheduler.StopAll(component);
                 Call(component, Phase.OnDisable);
             }
         }
@@ -400,7 +400,7 @@ public sealed class GameScene
         if (component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
-            Engine.Routines.StopAll(component);
+            RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
 
@@ -413,7 +413,7 @@ public sealed class GameScene
         var wasAwake = component.IsAwake;
         component.IsDestroyed = true;
         _liveHasDead = true;
-        Engine.Routines.StopAll(component);
+        RoutineScheduler.StopAll(component);
         if (wasAwake)
         {
             Call(component, Phase.OnDestroy);

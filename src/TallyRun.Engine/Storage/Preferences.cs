@@ -7,16 +7,23 @@ namespace TallyRun.Engine.Storage;
 /// <summary>
 /// The key-value preferences store: integer, float and text values under string keys, kept in one JSON file in
 /// the data folder. Changes are written at the end of the frame in which they were made, or at once by
-/// <see cref="Flush"/>; the file is replaced atomically. A damaged file is logged once and the store starts empty.
+/// <see cref="Flush"/>; the file is replaced atomically. A damaged or oversized file is logged once and the store
+/// starts empty; single values the store cannot hold are left out with one logged error and the rest kept.
 /// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Larger files are refused unread: preferences are a few small values, and reading more costs time and memory.</summary>
+    public const long MaximumFileBytes = 1 << 20;
+
+    private const int MaximumListedRefusals = 5;
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Log _log;
     private bool _dirty;
+    private bool _writeFailing;
 
     public Preferences(string dataFolder, Log log)
     {
@@ -56,22 +63,31 @@ public sealed class Preferences
         _values.Clear();
     }
 
-    /// <summary>Writes pending changes now.</summary>
-    public void Flush()
+    /// <summary>Writes pending changes now; false when they could not be written (logged) and still wait.</summary>
+    public bool Flush()
     {
         if (!_dirty)
         {
-            return;
+            return true;
         }
 
         try
         {
             AtomicFile.WriteAllText(_path, Serialize());
             _dirty = false;
+            _writeFailing = false;
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences could not be written to {_path}: {exception.Message}");
+            // The write is tried again at the next flush; saying so every frame would bury the log.
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                _log.Error($"Preferences could not be written to {_path}: {exception.Message}");
+            }
+
+            return false;
         }
     }
 
@@ -84,38 +100,122 @@ public sealed class Preferences
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        var content = ReadFile();
+        if (content is null)
         {
             return;
         }
 
+        var refused = new List<string>();
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                ?? throw new JsonException("the file is not a JSON object");
-            ReadSection(root, "int", node => node.GetValue<int>());
-            ReadSection(root, "float", node => node.GetValue<float>());
-            ReadSection(root, "string", node => node.GetValue<string>());
+            if (!System.Text.Unicode.Utf8.IsValid(content))
+            {
+                throw new JsonException("the file is not UTF-8 text");
+            }
+
+            using var document = JsonDocument.Parse(content);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the file is not a JSON object");
+            }
+
+            foreach (var section in document.RootElement.EnumerateObject())
+            {
+                ReadSection(section, refused);
+            }
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a key escapes a lone surrogate, which no text can hold.
             _values.Clear();
             _log.Error($"Preferences file {_path} is damaged and was ignored; starting with empty preferences ({exception.Message}).");
-        }
-    }
-
-    private void ReadSection(JsonObject root, string section, Func<JsonNode, object> read)
-    {
-        if (root[section] is not JsonObject values)
-        {
             return;
         }
 
-        foreach (var (key, node) in values)
+        if (refused.Count > 0)
         {
-            _values[key] = read(node ?? throw new JsonException($"key \"{key}\" has no value"));
+            _log.Error($"Preferences file {_path} holds values the game cannot use; they were left out and the rest kept: {Summarise(refused)}.");
         }
     }
+
+    /// <summary>The file's bytes, or null when there is none, it cannot be read or it is too large to be preferences (logged).</summary>
+    private byte[]? ReadFile()
+    {
+        try
+        {
+            var file = new FileInfo(_path);
+            if (!file.Exists)
+            {
+                return null;
+            }
+
+            if (file.Length > MaximumFileBytes)
+            {
+                _log.Error($"Preferences file {_path} is {file.Length} bytes, more than the {MaximumFileBytes} preferences can take; it was ignored and the store starts empty.");
+                return null;
+            }
+
+            return File.ReadAllBytes(_path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences file {_path} could not be read and was ignored; starting with empty preferences ({exception.Message}).");
+            return null;
+        }
+    }
+
+    private void ReadSection(JsonProperty section, List<string> refused)
+    {
+        if (section.Name is not ("int" or "float" or "string") || section.Value.ValueKind != JsonValueKind.Object)
+        {
+            refused.Add($"section \"{Clip(section.Name)}\"");
+            return;
+        }
+
+        foreach (var entry in section.Value.EnumerateObject())
+        {
+            var value = entry.Name.Length == 0 ? null : ReadValue(section.Name, entry.Value);
+            if (value is null)
+            {
+                refused.Add($"{section.Name} \"{Clip(entry.Name)}\"");
+            }
+            else if (!_values.TryAdd(entry.Name, value))
+            {
+                // Of a key written twice the first stays, so a later duplicate cannot hide a good value.
+                refused.Add($"{section.Name} \"{Clip(entry.Name)}\" (written twice)");
+            }
+        }
+    }
+
+    /// <summary>The value as the section's type, or null when it is not one: out of range, not finite, not text.</summary>
+    private static object? ReadValue(string section, JsonElement value) => (section, value.ValueKind) switch
+    {
+        ("int", JsonValueKind.Number) when value.TryGetInt32(out var whole) => whole,
+        ("float", JsonValueKind.Number) when value.TryGetSingle(out var number) && float.IsFinite(number) => number,
+        ("string", JsonValueKind.String) => ReadText(value),
+        _ => null,
+    };
+
+    private static string? ReadText(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            // Text that escapes a lone surrogate.
+            return null;
+        }
+    }
+
+    private static string Summarise(List<string> refused) =>
+        refused.Count <= MaximumListedRefusals
+            ? string.Join(", ", refused)
+            : $"{string.Join(", ", refused.Take(MaximumListedRefusals))} and {refused.Count - MaximumListedRefusals} more";
+
+    private static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private string Serialize()
     {

@@ -6,16 +6,14 @@ namespace TallyRun.Engine.UI;
 /// </summary>
 public sealed class IconImage : Graphic
 {
-    public IconKind Kind { get; set; }
-
     /// <summary>
-    /// The colour of the icon's secondary shapes (a button's face, a badge, the hand's sleeve); null keeps each
+    /// The colour of the icon's secondary shapes (a button's face, a backing shape); null keeps each
     /// icon's own. A clear colour hides them and leaves the bare glyph.
     /// </summary>
     public Color? SecondaryColor { get; set; }
 
-    /// <summary>The shapes to draw, bottom first.</summary>
-    public IReadOnlyList<IconShape> Shapes => IconShapes.For(Kind);
+    /// <summary>The shapes to draw in a unit box (0 to 1 on both axes, y up), bottom first; none draws nothing.</summary>
+    public IReadOnlyList<IconShape> Shapes { get; set; } = [];
 
     /// <summary>
     /// The colour one shape is drawn in, before fade groups: primary shapes take <see cref="Graphic.DrawColor"/>;

@@ -191,13 +191,13 @@ public sealed record IconShape
         return new Vector2(edge.Y, -edge.X);
     }
 
-    private static bool IsConvex(IReadOnlyList<Vector2> corners)
+    private static bool IsConvex(Vector2[] corners)
     {
-        for (var i = 0; i < corners.Count; i++)
+        for (var i = 0; i < corners.Length; i++)
         {
             var a = corners[i];
-            var b = corners[(i + 1) % corners.Count];
-            var c = corners[(i + 2) % corners.Count];
+            var b = corners[(i + 1) % corners.Length];
+            var c = corners[(i + 2) % corners.Length];
             if (Cross(b - a, c - b) < -1e-6f)
             {
                 return false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
+using TallyRun.Game.Icons;
 
 namespace TallyRun.Game.Scene;
 
@@ -90,7 +91,7 @@ public static class EconomyUiBuilder
     private static void AddCoinIcon(SceneObject target)
     {
         var icon = target.AddComponent<IconImage>();
-        icon.Kind = IconKind.Coin;
+        icon.Shapes = IconShapes.For(IconKind.Coin);
         icon.RaycastTarget = false;
     }
 

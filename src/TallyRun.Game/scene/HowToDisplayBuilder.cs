@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
+using TallyRun.Game.Icons;
 
 namespace TallyRun.Game.Scene;
 
@@ -50,7 +51,7 @@ public static class HowToDisplayBuilder
     private static void AddIcon(SceneObject target, IconKind kind)
     {
         var icon = target.AddComponent<IconImage>();
-        icon.Kind = kind;
+        icon.Shapes = IconShapes.For(kind);
         icon.RaycastTarget = false;
     }
 }

@@ -6,6 +6,7 @@ using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
 using TallyRun.Engine.UI.Events;
+using TallyRun.Game.Icons;
 
 namespace TallyRun.Game.Scene;
 
@@ -83,7 +84,7 @@ public static class MainSceneBuilder
 
         var touch = UiParts.AddRect(scene, canvas, "MainButton");
         touch.GetComponent<RectTransform>()!.Stretch();
-        touch.AddComponent<Image>().Color = Color.Clear;
+        touch.AddComponent<NonDrawingGraphic>();
         touch.AddComponent<MainButton>()._manager = inputManager;
 
         // Everything but the touch surface and the dimming of the settings window keeps clear of notches and corners.
@@ -175,7 +176,7 @@ public static class MainSceneBuilder
         var iconObject = UiParts.AddRect(scene, switchObject, "Icon");
         UiParts.Place(iconObject, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(110f, 110f));
         var image = iconObject.AddComponent<IconImage>();
-        image.Kind = icon;
+        image.Shapes = IconShapes.For(icon);
         image.RaycastTarget = false;
 
         var label = UiParts.AddRect(scene, switchObject, "Label");

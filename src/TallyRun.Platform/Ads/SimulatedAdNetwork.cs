@@ -263,7 +263,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         events.RaiseHidden(unit.Id, advert);
     }
 
-    private void PayImpression(SimulatedAdUnit unit, AdFormatEvents events, AdInfo advert)
+    private static void PayImpression(SimulatedAdUnit unit, AdFormatEvents events, AdInfo advert)
     {
         unit.Impressions++;
         events.RaiseRevenuePaid(unit.Id, advert);

@@ -15,7 +15,6 @@ public sealed class JsonLinesTrace
 {
     private readonly Lock _gate = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
-    private readonly Utf8JsonWriter _writer;
     private readonly Log _log;
     private bool _failureLogged;
 
@@ -24,7 +23,6 @@ public sealed class JsonLinesTrace
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = path;
         _log = log ?? throw new ArgumentNullException(nameof(log));
-        _writer = new Utf8JsonWriter(_buffer);
     }
 
     public string Path { get; }
@@ -40,12 +38,14 @@ public sealed class JsonLinesTrace
         lock (_gate)
         {
             _buffer.ResetWrittenCount();
-            _writer.Reset(_buffer);
-            _writer.WriteStartObject();
-            _writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            writeFields(_writer);
-            _writer.WriteEndObject();
-            _writer.Flush();
+            using (var writer = new Utf8JsonWriter(_buffer))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+                writeFields(writer);
+                writer.WriteEndObject();
+            }
+
             Append();
         }
     }

@@ -91,6 +91,20 @@ public sealed class AudioSystemTests
         Assert.Equal($"Sound \"x\" {reason}.", error.Message);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MaxValue - 7)]
+    [InlineData(-8)]
+    public void ChunkSizesPastTheEndOfTheFileAreRejectedEvenNearTheIntegerLimit(int size)
+    {
+        using var test = new TestEngine();
+        var wave = TestWave.Pcm(10);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(wave.AsSpan(16), size);
+
+        var error = Assert.Throws<InvalidDataException>(() => test.Engine.Audio.DecodeClip("x", wave));
+        Assert.Contains("runs past the end of the file", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void EmptyWaveIsRejectedBecauseItCouldNeverBeSeenToEnd()
     {

@@ -180,7 +180,49 @@ public sealed class TemplateLoaderTests : IDisposable
         Assert.Contains(expected, error.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("Levels/Loop", "Levels/Loop")]
+    [InlineData("Levels/Loop", "Levels/Other")]
+    public void Templates_that_name_each_other_in_a_loop_load_with_an_error_instead_of_overflowing_the_stack(string path, string named)
+    {
+        var loop = $$"""{ "root": { "name": "L", "components": [ { "type": "TemplateProbe", "Prefab": { "resource": "{{named}}" } } ] } }""";
+        var back = $$"""{ "root": { "name": "O", "components": [ { "type": "TemplateProbe", "Prefab": { "resource": "{{path}}" } } ] } }""";
+        using var test = NewEngine((path, loop), ("Levels/Other", back));
+
+        Assert.NotNull(test.Engine.Resources.Load<SceneObject>(path));
+
+        Assert.Contains(test.Messages, m => m.Text.Contains("refers to itself", StringComparison.Ordinal));
+        Assert.All(test.Messages, m => Assert.Equal(LogKind.Error, m.Kind));
+    }
+
+    [Fact]
+    public void Text_that_is_not_utf8_or_a_file_over_the_size_limit_gives_no_template_and_one_error()
+    {
+        using var test = NewEngine();
+        var broken = System.Text.Encoding.UTF8.GetBytes("""{ "root": { "name": "Lxvel" } }""");
+        broken[21] = 0xFF;
+        Write("Levels/Bytes", broken);
+        Write("Levels/Huge", System.Text.Encoding.UTF8.GetBytes("{ \"root\": { \"name\": \"" + new string(' ', (int)ResourceStore.MaximumTextBytes) + "\" } }"));
+        var resources = new ResourceStore(_content.FullName, test.Engine.Log);
+        resources.RegisterLoader(new TemplateLoader(resources, test.Engine.Log, new ComponentTypeRegistry()).Read);
+
+        Assert.Null(resources.Load<SceneObject>("Levels/Bytes"));
+        Assert.Null(resources.Load<SceneObject>("Levels/Huge"));
+
+        Assert.Collection(
+            test.Messages,
+            m => Assert.Contains("not valid UTF-8", m.Text, StringComparison.Ordinal),
+            m => Assert.Contains("more than", m.Text, StringComparison.Ordinal));
+    }
+
     public void Dispose() => _content.Delete(true);
+
+    private void Write(string path, byte[] bytes)
+    {
+        var file = Path.Combine(_content.FullName, path + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
 
     private TestEngine NewEngine(params (string Path, string Json)[] files)
     {

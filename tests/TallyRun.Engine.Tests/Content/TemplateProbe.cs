@@ -20,7 +20,7 @@ public sealed class TemplateProbe : Component
     public bool Flag;
     public string Label = "";
     public int Count;
-    private float _speed = 0f;
+    private float _speed;
 
     public float Speed => _speed;
 

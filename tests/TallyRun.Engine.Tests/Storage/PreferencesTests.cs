@@ -41,6 +41,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{ \"int\": { \"a\": \"not a number\" } }")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{ \"int\": { \"a\": 1, \"\\ud800\": 2 } }")]
     public void A_damaged_file_starts_empty_with_one_logged_error(string content)
     {
         File.WriteAllText(Path.Combine(_folder.FullName, Preferences.FileName), content);
@@ -55,6 +56,64 @@ public sealed class PreferencesTests : IDisposable
         preferences.SetInt("a", 2);
         preferences.Flush();
         Assert.Equal(2, new Preferences(_folder.FullName, _log).GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("{ \"int\": { \"TR_LevelIndex\": 4, \"TR_LevelIndex\": 0 } }")]
+    [InlineData("{ \"int\": { \"TR_LevelIndex\": 4, \"big\": 2147483648 } }")]
+    [InlineData("{ \"int\": { \"TR_LevelIndex\": 4, \"half\": 1.5 }, \"float\": { \"huge\": 1e400 } }")]
+    [InlineData("{ \"int\": { \"TR_LevelIndex\": 4, \"\": 1 }, \"string\": { \"s\": 3, \"bad\": \"\\ud800\" } }")]
+    [InlineData("{ \"int\": { \"TR_LevelIndex\": 4 }, \"bool\": { \"b\": true }, \"float\": [] }")]
+    public void Values_the_store_cannot_hold_are_left_out_with_one_error_and_the_rest_kept(string content)
+    {
+        File.WriteAllText(Path.Combine(_folder.FullName, Preferences.FileName), content);
+
+        var preferences = new Preferences(_folder.FullName, _log);
+
+        Assert.Equal(4, preferences.GetInt("TR_LevelIndex"));
+        var error = Assert.Single(_messages);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.Contains("left out", error.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_oversized_file_is_refused_unread_with_one_error()
+    {
+        var text = "{ \"string\": { \"s\": \"" + new string('x', (int)Preferences.MaximumFileBytes) + "\" }, \"int\": { \"a\": 1 } }";
+        File.WriteAllText(Path.Combine(_folder.FullName, Preferences.FileName), text);
+
+        var preferences = new Preferences(_folder.FullName, _log);
+
+        Assert.False(preferences.HasKey("a"));
+        var error = Assert.Single(_messages);
+        Assert.Contains("more than", error.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_failing_write_is_logged_once_and_again_only_after_writing_worked_in_between()
+    {
+        var preferences = new Preferences(_folder.FullName, _log);
+        // A folder where the file belongs makes every replacement of the file fail, as a read-only folder does.
+        var blocker = Directory.CreateDirectory(preferences.FilePath);
+
+        for (var i = 0; i < 3; i++)
+        {
+            preferences.SetInt("a", i);
+            preferences.Flush();
+        }
+
+        Assert.Single(_messages, m => m.Text.StartsWith("Preferences could not be written", StringComparison.Ordinal));
+        Assert.True(preferences.IsDirty);
+
+        blocker.Delete();
+        preferences.Flush();
+        Assert.Equal(2, new Preferences(_folder.FullName, _log).GetInt("a"));
+
+        File.Delete(preferences.FilePath);
+        Directory.CreateDirectory(preferences.FilePath);
+        preferences.SetInt("a", 9);
+        preferences.Flush();
+        Assert.Equal(2, _messages.Count(m => m.Text.StartsWith("Preferences could not be written", StringComparison.Ordinal)));
     }
 
     [Fact]

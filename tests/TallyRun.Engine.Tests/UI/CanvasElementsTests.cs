@@ -61,7 +61,7 @@ public sealed class CanvasElementsTests : IDisposable
         Assert.Equal([main, overlay], found);
     }
 
-    private List<CanvasElement> Collect(Canvas canvas)
+    private static List<CanvasElement> Collect(Canvas canvas)
     {
         var elements = new List<CanvasElement>();
         canvas.CollectElements(new Vector2(540f, 960f), elements);

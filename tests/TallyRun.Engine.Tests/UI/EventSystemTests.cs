@@ -53,6 +53,21 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void An_invisible_graphic_takes_the_tap_over_what_lies_below_it()
+    {
+        var canvas = _ui.AddCanvas();
+        _ui.AddImage(canvas.SceneObject, "Below", new Vector2(-100f, -100f), new Vector2(200f, 200f));
+        var surface = _ui.Engine.Scene.CreateObject("Surface", canvas.Transform);
+        surface.AddComponent<RectTransform>().Stretch();
+        surface.AddComponent<EventRecorder>().Into = _ui.Events;
+        surface.AddComponent<NonDrawingGraphic>();
+
+        _ui.Tap(Centre);
+
+        Assert.Equal(["Surface:down", "Surface:up", "Surface:click"], _ui.Events);
+    }
+
+    [Fact]
     public void A_graphic_that_is_not_a_raycast_target_lets_the_pointer_through()
     {
         var canvas = _ui.AddCanvas();

@@ -47,10 +47,10 @@ internal sealed class EconomyTestEngine : IDisposable
     public static EconomyTestEngine OnShippedContent() => new(null, ShippedContent.Folder, []);
 
     /// <summary>A second engine on the same data folder, as after a restart of the game.</summary>
-    public EconomyTestEngine Restarted() => WithDataFolder(DataFolder);
+    public EconomyTestEngine Restarted() => OnDataFolder(DataFolder);
 
     /// <summary>Another engine keeping its saves in <paramref name="dataFolder"/>.</summary>
-    public EconomyTestEngine WithDataFolder(string dataFolder) => new(dataFolder, null, []);
+    public static EconomyTestEngine OnDataFolder(string dataFolder) => new(dataFolder, null, []);
 
     public void Dispose() => _folder.Delete(true);
 }

@@ -107,6 +107,43 @@ public sealed class PlayDataTests
         Assert.Empty(game.Messages);
     }
 
+    [Theory]
+    [InlineData("\"money\":-5", "money -5")]
+    [InlineData("\"totalIncome\":-1", "totalIncome -1")]
+    [InlineData("\"incomeLevel\":0", "incomeLevel 0")]
+    [InlineData("\"startNumberLevel\":-2147483648", "startNumberLevel -2147483648")]
+    [InlineData("\"lastAccessTimestamp\":-7", "lastAccessTimestamp -7")]
+    [InlineData("\"starterPackDeadline\":9223372036854775807", "starterPackDeadline 9223372036854775807")]
+    public void A_stored_value_the_game_cannot_use_gets_its_new_record_value_with_one_error_and_the_rest_is_kept(string field, string named)
+    {
+        using var game = new EconomyTestEngine();
+        File.WriteAllBytes(game.SaveFilePath, PlayDataScrambler.Scramble($$"""{"hasOpenedShop":true,"money":77,"incomeLevel":4,"totalIncome":90,{{field}}}""", 3));
+
+        var data = PlayData.Load(game.Engine, initialDataVersion: 2);
+
+        var name = named.Split(' ')[0];
+        using var loaded = System.Text.Json.JsonDocument.Parse(PlayDataFile.ToJson(data));
+        using var fresh = System.Text.Json.JsonDocument.Parse(PlayDataFile.ToJson(new PlayData()));
+        Assert.Equal(fresh.RootElement.GetProperty(name).GetRawText(), loaded.RootElement.GetProperty(name).GetRawText());
+        Assert.True(data.hasOpenedShop);
+        Assert.Equal(name == "money" ? 0 : 77, data.money);
+        var error = Assert.Single(game.Messages);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.Contains(named, error.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_oversized_save_file_is_refused_unread_with_one_logged_exception()
+    {
+        using var game = new EconomyTestEngine();
+        File.WriteAllBytes(game.SaveFilePath, PlayDataScrambler.Scramble("{\"money\":5,\"pad\":\"" + new string(' ', 100_000) + "\"}", 3));
+
+        var data = PlayData.Load(game.Engine, initialDataVersion: 2);
+
+        Assert.Equal(0, data.money);
+        Assert.Contains("more than a save record can be", Assert.Single(game.Messages).Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Two_saves_of_one_record_differ_in_salt_yet_their_texts_differ_only_in_the_save_time()
     {
@@ -164,7 +201,7 @@ public sealed class PlayDataTests
             deep = Path.Combine(deep, new string('d', Math.Clamp(FolderLength - deep.Length - 1, 1, 200)));
         }
 
-        using var deepGame = game.WithDataFolder(deep);
+        using var deepGame = EconomyTestEngine.OnDataFolder(deep);
         var data = PlayData.Load(deepGame.Engine, 1);
         File.WriteAllBytes(deepGame.SaveFilePath, PlayDataScrambler.Scramble("""{"money":100}""", 9));
         var previous = File.ReadAllBytes(deepGame.SaveFilePath);

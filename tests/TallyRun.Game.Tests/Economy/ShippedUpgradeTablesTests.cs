@@ -1,7 +1,7 @@
 namespace TallyRun.Game.Tests.Economy;
 
 /// <summary>The tables the game ships: they load cleanly and make an economy a player finds fair.</summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class ShippedUpgradeTablesTests : IDisposable
 {
     // A goal pays 30 coins a broken panel plus the final number; an early level pays roughly 80 to 200 coins.

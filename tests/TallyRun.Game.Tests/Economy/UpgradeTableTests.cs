@@ -2,7 +2,7 @@ using TallyRun.Engine.Diagnostics;
 
 namespace TallyRun.Game.Tests.Economy;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class UpgradeTableTests : IDisposable
 {
     private const string StartNumberPath = "MasterData/StartNumberLevel_1";
@@ -57,6 +57,7 @@ public sealed class UpgradeTableTests : IDisposable
     [InlineData("0,1\r\n100,2\r150,3\n200,4", 4, 200, 4)]
     [InlineData("0,1\n250,3,any text at all", 2, 250, 3)]
     [InlineData("0,1\n 300 , +7 ", 2, 300, 7)]
+    [InlineData("0,1\n100,2\r\n", 2, 100, 2)]
     public void Lines_split_at_any_line_break_and_columns_after_the_second_are_ignored(string text, int levels, int lastCost, int lastNumber)
     {
         using var game = new EconomyTestEngine((StartNumberPath, text));
@@ -86,7 +87,9 @@ public sealed class UpgradeTableTests : IDisposable
 
     [Theory]
     [InlineData("0,1\n\n150,3", 2, "the line is empty")]
-    [InlineData("0,1\n100,2\n", 3, "the line is empty")]
+    [InlineData("0,1\n100,2\n\n", 3, "the line is empty")]
+    [InlineData("0,1\n-100,2", 2, "the cost -100 is negative")]
+    [InlineData("0,1\n100,0", 2, "the value 0 is below 1")]
     [InlineData("0,1\n100", 2, "no second column")]
     [InlineData("0,1\n10x,2", 2, "the cost \"10x\" is not a whole number")]
     [InlineData("0,1\n100,2\n150,2.5", 3, "the value \"2.5\" is not a whole number")]

@@ -1,8 +1,8 @@
 using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
+using TallyRun.Game.Autoplay;
 using TallyRun.Game.Tests.Levels;
-using TallyRun.Game.Tools;
 using TallyRun.Platform.Consent;
 using TallyRun.Platform.Hosting;
 

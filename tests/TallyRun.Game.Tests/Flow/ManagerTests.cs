@@ -1,6 +1,6 @@
 namespace TallyRun.Game.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class ManagerTests
 {
     [Theory]
@@ -113,7 +113,7 @@ public sealed class ManagerTests
 
         Assert.Equal(0, rig.Engine.Preferences.GetInt("TR_Sound", 1));
         Assert.True(Veltrik.SoundManager.Instance!.muted);
-        Assert.Equal(TallyRun.Engine.UI.IconKind.SoundOff, rig.Manager._preferenceWindowSoundImage!.Kind);
+        Assert.Same(TallyRun.Game.Icons.IconShapes.For(TallyRun.Game.Icons.IconKind.SoundOff), rig.Manager._preferenceWindowSoundImage!.Shapes);
         rig.Manager.ToggleSound();
         Assert.Equal(1, rig.Engine.Preferences.GetInt("TR_Sound", 0));
     }

@@ -141,22 +141,39 @@ public sealed class GoalTests
         }
     }
 
-    [Fact]
-    public void A_block_runs_through_the_panels_it_can_break_paying_each_and_stops_at_the_first_it_cannot()
+    [Theory]
+    [InlineData(25, 1, new[] { true, true, false, false }, new[] { 10, 20 })]
+    [InlineData(45, 1, new[] { true, true, true, true }, new[] { 10, 20, 30, 40 })]
+    [InlineData(45, 2, new[] { true, true, false, false }, new[] { 10, 20 })]
+    public void A_block_breaks_the_panels_it_can_paying_each_stops_at_the_first_it_cannot_or_past_the_last_and_completes(
+        int startNumber, int pace, bool[] broken, int[] payments)
     {
-        using var rig = new RunnerRig(25);
+        using var rig = new RunnerRig(startNumber);
         var paid = new List<int>();
         var goal = GoalContent.CreateGoal(rig.Engine, root => GoalContent.Set(rig.Engine, root, GoalPanelSet.ColorMode.Index, 10, 20, 30, 40));
         goal.Initialize(paid.Add, ABTestParameters.GoalPattern.Default);
+        goal.SetPace(pace);
         goal.SetPositions(3f, 3f);
         rig.Player.StartMoving();
 
         rig.StepUntil(() => rig.Player.CurrentState == Player.State.Stop, 2000);
+        rig.Step(200);
 
         var panels = goal.DisplayedPanelSet!.Panels;
-        Assert.Equal([true, true, false, false], panels.Select(p => p.IsBroken));
-        Assert.Equal([10, 20], paid);
+        Assert.Equal(broken, panels.Select(p => p.IsBroken));
+        Assert.Equal(payments, paid);
+        Assert.Equal(1, rig.Level.GameOverCount);
+        Assert.Equal((pace * 40, $"{pace * 40}"), (panels[^1].Number, panels[^1]._text!.Text));
     }
+
+    [Theory]
+    [InlineData(100, 100, 1)]
+    [InlineData(199, 100, 1)]
+    [InlineData(379, 100, 3)]
+    [InlineData(50, 100, 1)]
+    [InlineData(7, 0, 1)]
+    public void The_goal_grows_by_the_whole_times_the_start_number_has_grown(int startNumber, int firstStartNumber, int pace) =>
+        Assert.Equal(pace, global::Goal.Pace(startNumber, firstStartNumber));
 
     /// <summary>A panel set template of two panels, 100 and 200, whose root is named after the pattern.</summary>
     private static string SetTemplate(string name) => $$"""

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.UI;
+using TallyRun.Game.Icons;
 
 namespace TallyRun.Game.Tests.HowTo;
 
@@ -76,7 +77,7 @@ public sealed class HowToDisplayTests : IDisposable
         var clicks = touch.AddComponent<ClickCounter>();
         var display = _rig.Build();
         display.Show();
-        var hand = display.SceneObject.GetComponentsInChildren<IconImage>().Single(i => i.Kind == IconKind.PointingHand);
+        var hand = display.SceneObject.GetComponentsInChildren<IconImage>().Single(i => i.Shapes == IconShapes.For(IconKind.PointingHand));
 
         _rig.Tap(hand.RectTransform.ScreenRect.Center);
 

@@ -1,9 +1,9 @@
-using TallyRun.Game.Tools;
+using TallyRun.Harness;
 using TallyRun.LevelGenerator;
 
 namespace TallyRun.Game.Tests.Levels;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class LevelSetTests
 {
     private static readonly string Content = ShippedContent.Folder;

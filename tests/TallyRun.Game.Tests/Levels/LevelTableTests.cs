@@ -11,6 +11,8 @@ public sealed class LevelTableTests
     private static readonly AdditionalLevelTable OffsetTwoSideRoutes = new(2, new[] { "Sides/S0", "", "Sides/S2", "Sides/S3" }
         .Select(path => new AdditionalLevelTable.AdditionalLevelMetaData { loadPath = path }));
 
+    private static readonly int[] SideTemplateIndices = [0, 2, 3];
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(1, 1, 0)]
@@ -126,9 +128,27 @@ public sealed class LevelTableTests
         Assert.Contains(path, error.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("""[ { "loadPath": "Levels/A" }, null, { "loadPath": "Levels/C" } ]""")]
+    [InlineData("""[ { "loadPath": "Levels/A" }, { "loadPath": null, "guid": null }, { "loadPath": "Levels/C" } ]""")]
+    [InlineData("""[ { "loadPath": "Levels/A" }, { "guid": "only" }, { "loadPath": "Levels/C" } ]""")]
+    public void An_entry_without_a_template_is_named_once_and_keeps_the_other_entries_in_place(string entries)
+    {
+        using var world = LevelWorld.WithFiles(("LevelTables/Holes", $$"""{ "_levelMetaDataList": {{entries}} }"""));
+
+        var table = LevelTable.Load(world.Engine.Resources, "Holes")!;
+
+        Assert.Equal(["Levels/A", "", "Levels/C"], table.LevelMetaDataList.Select(e => e.loadPath));
+        Assert.All(table.LevelMetaDataList, e => Assert.NotNull(e.guid));
+        if (entries.Contains("null", StringComparison.Ordinal))
+        {
+            Assert.Contains("at 1;", Assert.Single(world.Messages).Text, StringComparison.Ordinal);
+        }
+    }
+
     private static LevelWorld WorldWithTemplates() => LevelWorld.WithFiles(
         [
             .. Enumerable.Range(0, 3).Select(i => ($"Levels/L{i}", $$"""{ "root": { "name": "L{{i}}", "components": [ { "type": "Level" } ] } }""")),
-            .. new[] { 0, 2, 3 }.Select(i => ($"Sides/S{i}", $$"""{ "root": { "name": "S{{i}}", "components": [ { "type": "AdditionalLevel" } ] } }""")),
+            .. SideTemplateIndices.Select(i => ($"Sides/S{i}", $$"""{ "root": { "name": "S{{i}}", "components": [ { "type": "AdditionalLevel" } ] } }""")),
         ]);
 }

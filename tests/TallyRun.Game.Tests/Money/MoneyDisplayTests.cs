@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace TallyRun.Game.Tests.Money;
@@ -22,7 +23,7 @@ public sealed class MoneyDisplayTests : IDisposable
     {
         Display.Initialize(1_234_567);
 
-        Assert.Equal(NumberUtil.ToUnitString(1_234_567, 6), _rig.Counter.Value);
+        Assert.Equal(NumberUtil.ToUnitString(1_234_567, 6, CultureInfo.CurrentCulture), _rig.Counter.Value);
         Assert.Equal(1_234_567, Display.money);
         Assert.False(_rig.Adding.Enabled);
         Assert.False(Display._multiplierText!.Enabled);
@@ -47,7 +48,7 @@ public sealed class MoneyDisplayTests : IDisposable
         Assert.Equal(shown.Order(), shown);
         Assert.Contains(shown, value => value > before && value < after || after - before == 1);
         Assert.Equal(after, shown[^1]);
-        Assert.Equal(NumberUtil.ToUnitString(after, 6), _rig.Counter.Value);
+        Assert.Equal(NumberUtil.ToUnitString(after, 6, CultureInfo.CurrentCulture), _rig.Counter.Value);
     }
 
     [Fact]
@@ -74,7 +75,7 @@ public sealed class MoneyDisplayTests : IDisposable
         Display.PlayCountUpWithAccumulateAddingMoneyText(200, 0, 1f);
 
         Assert.Equal(200, Display.money);
-        Assert.Equal(NumberUtil.ToUnitString(200, 6), _rig.Counter.Value);
+        Assert.Equal(NumberUtil.ToUnitString(200, 6, CultureInfo.CurrentCulture), _rig.Counter.Value);
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using TallyRun.Game.Tests.Sound;
 
 namespace TallyRun.Game.Tests.Money;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class SimpleCountUpTests : IDisposable
 {
     private const string CoinSound = "Sounds/Decrease";

@@ -3,7 +3,7 @@ using TallyRun.Game.Tests.Economy;
 
 namespace TallyRun.Game.Tests.Money;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class UpgradeButtonTests : IDisposable
 {
     private static readonly Color ShortageColor = Color.FromHex("#FF0000");

@@ -3,7 +3,7 @@ using Veltrik;
 
 namespace TallyRun.Game.Tests.Sound;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class ClipCacheTests
 {
     private static readonly string[] FortyNames = Enumerable.Range(0, 40).Select(i => "s" + i).ToArray();

@@ -1,6 +1,6 @@
 namespace TallyRun.Game.Tests.Sound;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class MusicTests
 {
     private const double Frame = SoundRig.Frame;

@@ -2,7 +2,7 @@ using Veltrik;
 
 namespace TallyRun.Game.Tests.Sound;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(GameStaticsGroup.Name)]
 public sealed class SoundEffectTests
 {
     [Fact]
@@ -12,7 +12,8 @@ public sealed class SoundEffectTests
         rig.Load("long", "short", "longest", "one", "fifth");
         var manager = rig.Manager;
 
-        Assert.Equal([0, 1, 2, 3], new[] { "long", "short", "longest", "one" }.Select(n => manager.PlaySe(n, 0, false, false)));
+        string[] firstFour = ["long", "short", "longest", "one"];
+        Assert.Equal([0, 1, 2, 3], firstFour.Select(n => manager.PlaySe(n, 0, false, false)));
         Assert.Equal(1, manager.PlaySe("fifth", 0, false, false));
 
         Assert.Equal(["long", "fifth", "longest", "one"], manager.SeChannels.Select(c => c.ClipName));

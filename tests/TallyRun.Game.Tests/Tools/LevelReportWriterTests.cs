@@ -1,5 +1,3 @@
-using TallyRun.Game.Tools;
-
 namespace TallyRun.Game.Tests.Tools;
 
 public sealed class LevelReportWriterTests
@@ -21,7 +19,7 @@ public sealed class LevelReportWriterTests
         try
         {
             var path = Path.Combine(folder.FullName, "nested", "report.jsonl");
-            var writer = new LevelReportWriter(path);
+            var writer = new LevelReportWriter(path, Path.Combine(folder.FullName, "data"), Path.Combine(folder.FullName, "content"));
             writer.Append(new LevelResult(0, true, 10, 5, 5, 100, 1.666));
             writer.Append(new LevelResult(1, false, 0, 0, 5, 50, 0.8));
 
@@ -29,6 +27,42 @@ public sealed class LevelReportWriterTests
             Assert.Equal(2, lines.Length);
             Assert.EndsWith("\"seconds\":1.67}", lines[0], StringComparison.Ordinal);
             Assert.Contains("\"level\":1,\"result\":\"failed\"", lines[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    [Theory]
+    [InlineData("data/trplaydata", "data folder")]
+    [InlineData("data/sub/report.jsonl", "data folder")]
+    [InlineData("content/LevelTables/Money_brel.json", "content folder")]
+    [InlineData("data", "data folder")]
+    [InlineData("elsewhere", "is a folder")]
+    [InlineData("database/report.jsonl", null)]
+    [InlineData("report.jsonl", null)]
+    public void A_report_path_among_the_games_own_files_is_refused_before_anything_is_emptied(string relative, string? refusal)
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyrun-report-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "elsewhere"));
+            var (data, content) = (Path.Combine(folder.FullName, "data"), Path.Combine(folder.FullName, "content"));
+            var path = Path.Combine(folder.FullName, relative);
+
+            var reason = LevelReportWriter.RefusalFor(path, data, content);
+
+            if (refusal is null)
+            {
+                Assert.Null(reason);
+            }
+            else
+            {
+                Assert.Contains(refusal, reason, StringComparison.Ordinal);
+                Assert.Throws<ArgumentException>(() => new LevelReportWriter(path, data, content));
+                Assert.False(File.Exists(path));
+            }
         }
         finally
         {

@@ -125,7 +125,7 @@ public sealed class TweenUtilsTests : IDisposable
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), TweenUtils.GetEmmisionColor(material));
     }
 
-    private Tween? Fill(SlotState state)
+    private ValueTween<float>? Fill(SlotState state)
     {
         switch (state)
         {

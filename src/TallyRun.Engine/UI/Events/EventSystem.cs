@@ -112,8 +112,8 @@ public sealed class EventSystem : Component
     }
 
     // Asking every raycaster walks every canvas, so it is done only when the answer can matter: on a press or a
-    // release, and when a free pointer moves (hover). A held pointer keeps the target it pressed, so a drag (the
-    // runner's steering, every frame) costs no raycast; the release asks again for the click.
+    // release, and when a free pointer moves (hover). A held pointer keeps the target it pressed, so a drag (a
+    // steering finger, every frame) costs no raycast; the release asks again for the click.
     private bool NeedsRaycast(Input.InputState input, PointerEventData pointer) =>
         !_hasRaycast || input.PointerPressed || input.PointerReleased || (!input.IsPointerDown && pointer.Delta != Vector2.Zero);
 

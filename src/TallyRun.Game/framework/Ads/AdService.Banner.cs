@@ -15,7 +15,7 @@ public sealed partial class AdService
         {
             try
             {
-                if (adKeys is null || BannerUnit.Length == 0)
+                if (_adKeys is null || BannerUnit.Length == 0)
                 {
                     var screen = RequiredEngine.Screen;
                     var dpScale = screen.Dpi > 0f ? screen.Dpi / 160f : 1f;
@@ -47,7 +47,7 @@ public sealed partial class AdService
         var remaining = 5f;
         var targetRate = RequiredEngine.Clock.TargetFrameRate;
         var frameStep = 1f / (targetRate > 0 ? targetRate : 60);
-        while (!firstInterstitialLoaded && remaining > 0f)
+        while (!_firstInterstitialLoaded && remaining > 0f)
         {
             yield return null;
             var dt = RequiredEngine.Clock.UnscaledDeltaTime;

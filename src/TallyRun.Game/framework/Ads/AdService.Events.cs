@@ -24,7 +24,7 @@ public sealed partial class AdService
             sdk.Interstitial.LoadFailed += OnInterstitialLoadFailed;
             sdk.Interstitial.Clicked += OnInterstitialClicked;
             sdk.Interstitial.Loaded += OnInterstitialLoadedOnce;
-            interstitialLoadTimer = NextUpdate;
+            _interstitialLoadTimer = NextUpdate;
         }
 
         if (RewardedUnit.Length > 0)
@@ -64,24 +64,24 @@ public sealed partial class AdService
     {
         Playing = false;
         LastAdShown = true;
-        interstitialLoadTimer = NextUpdate;
-        var duration = RequiredEngine.Clock.RealtimeSinceStartup - interstitialStartTime;
-        OnAdHidden("interstitial", interstitialRevenue, interstitialClickCount, duration, adInfo);
+        _interstitialLoadTimer = NextUpdate;
+        var duration = RequiredEngine.Clock.RealtimeSinceStartup - _interstitialStartTime;
+        OnAdHidden("interstitial", _interstitialRevenue, _interstitialClickCount, duration, adInfo);
     }
 
     private void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
     {
         Analytics?.AddErrorEvent("AddService.InterstitialDisplayFailed");
         Playing = false;
-        interstitialLoadTimer = NextUpdate;
+        _interstitialLoadTimer = NextUpdate;
     }
 
-    private void OnInterstitialClicked(string adUnitId, AdInfo adInfo) => interstitialClickCount++;
+    private void OnInterstitialClicked(string adUnitId, AdInfo adInfo) => _interstitialClickCount++;
 
     private void OnInterstitialLoadedOnce(string adUnitId, AdInfo adInfo)
     {
         Sdk.Interstitial.Loaded -= OnInterstitialLoadedOnce;
-        firstInterstitialLoaded = true;
+        _firstInterstitialLoaded = true;
     }
 
     private void OnInterstitialLoadFailed(string adUnitId, AdError error) => OnInterstitialLoadFailed();
@@ -90,7 +90,7 @@ public sealed partial class AdService
 
     private void OnInterstitialRevenuePaid(string adUnitId, AdInfo adInfo)
     {
-        interstitialRevenue = adInfo.Revenue;
+        _interstitialRevenue = adInfo.Revenue;
         OnRevenuePaid("interstitial", adInfo);
         SendAdImpressionEvent(adInfo);
     }
@@ -112,7 +112,7 @@ public sealed partial class AdService
     private void OnRewardedHidden(string adUnitId, AdInfo adInfo)
     {
         Playing = false;
-        rewardedLoadTimer = Idle;
+        _rewardedLoadTimer = Idle;
         if (!LastRewardedReceived)
         {
             LoadRewarded();
@@ -125,7 +125,7 @@ public sealed partial class AdService
     {
         Analytics?.AddErrorEvent("AddService.RewardedDisplayFailed");
         Playing = false;
-        rewardedLoadTimer = Idle;
+        _rewardedLoadTimer = Idle;
         if (!LastRewardedReceived)
         {
             LoadRewarded();
@@ -147,7 +147,7 @@ public sealed partial class AdService
             AdAnalyticsParameter.Decimal("duration", duration),
             AdAnalyticsParameter.Text("network", adInfo.NetworkName),
             AdAnalyticsParameter.Text("creative", adInfo.CreativeIdentifier),
-            AdAnalyticsParameter.Decimal("play_time", systemService?.TotalPlayTime ?? 0));
+            AdAnalyticsParameter.Decimal("play_time", _systemService?.TotalPlayTime ?? 0));
 
     private void OnRevenuePaid(string placement, AdInfo adInfo)
     {

@@ -9,13 +9,13 @@ public sealed partial class AdService
     public void LoadRewarded()
     {
         var loading = IsRewardedLoading();
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "LoadRewarded: {0} {1} T={2}", loading, RewardedReady, rewardedLoadTimer));
+        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "LoadRewarded: {0} {1} T={2}", loading, RewardedReady, _rewardedLoadTimer));
         if (RewardedReady || loading)
         {
             return;
         }
 
-        rewardedLoadTimer = NextUpdate;
+        _rewardedLoadTimer = NextUpdate;
     }
 
     /// <summary>The delay before the next try after n failures in a row: 2, 4, 8, 16, 32, then 64 seconds.</summary>
@@ -25,23 +25,23 @@ public sealed partial class AdService
 
     private static bool IsLoading(float timer) => timer <= 0f && timer > -Boundary;
 
-    private bool IsInterstitialQueued() => IsQueued(interstitialLoadTimer);
+    private bool IsInterstitialQueued() => IsQueued(_interstitialLoadTimer);
 
-    private bool IsInterstitialLoading() => IsLoading(interstitialLoadTimer);
+    private bool IsInterstitialLoading() => IsLoading(_interstitialLoadTimer);
 
-    private bool IsRewardedLoading() => IsLoading(rewardedLoadTimer);
+    private bool IsRewardedLoading() => IsLoading(_rewardedLoadTimer);
 
     private void LoadInterstitialInternal()
     {
         if (!IsReachable())
         {
-            interstitialLoadFailCount = 0;
+            _interstitialLoadFailCount = 0;
             OnInterstitialLoadFailed();
             return;
         }
 
         Sdk.LoadInterstitial(InterstitialUnit);
-        interstitialLoadTimer = 0f;
+        _interstitialLoadTimer = 0f;
         RequiredEngine.Log.Info("LoadInterstitial");
     }
 
@@ -49,28 +49,28 @@ public sealed partial class AdService
     {
         if (!IsReachable())
         {
-            rewardedLoadFailCount = 0;
+            _rewardedLoadFailCount = 0;
             OnRewardedLoadFailed();
             return;
         }
 
         Sdk.LoadRewarded(RewardedUnit);
-        rewardedLoadTimer = 0f;
+        _rewardedLoadTimer = 0f;
         RequiredEngine.Log.Info("LoadRewarded");
     }
 
     private void OnInterstitialLoadFailed()
     {
-        interstitialLoadFailCount++;
-        interstitialLoadTimer = BackOffSeconds(interstitialLoadFailCount);
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial Load Failed: {0} t={1}", interstitialLoadFailCount, interstitialLoadTimer));
+        _interstitialLoadFailCount++;
+        _interstitialLoadTimer = BackOffSeconds(_interstitialLoadFailCount);
+        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial Load Failed: {0} t={1}", _interstitialLoadFailCount, _interstitialLoadTimer));
     }
 
     private void OnRewardedLoadFailed()
     {
-        rewardedLoadFailCount++;
-        rewardedLoadTimer = BackOffSeconds(rewardedLoadFailCount);
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded Load Failed: {0} t={1}", rewardedLoadFailCount, rewardedLoadTimer));
+        _rewardedLoadFailCount++;
+        _rewardedLoadTimer = BackOffSeconds(_rewardedLoadFailCount);
+        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded Load Failed: {0} t={1}", _rewardedLoadFailCount, _rewardedLoadTimer));
     }
 
     // Readiness is learned only here, not from the network's loaded event.
@@ -91,8 +91,8 @@ public sealed partial class AdService
     {
         if (Sdk.IsInterstitialReady(InterstitialUnit))
         {
-            interstitialLoadFailCount = 0;
-            interstitialLoadTimer = Ready;
+            _interstitialLoadFailCount = 0;
+            _interstitialLoadTimer = Ready;
         }
     }
 
@@ -100,8 +100,8 @@ public sealed partial class AdService
     {
         if (Sdk.IsRewardedReady(RewardedUnit))
         {
-            rewardedLoadFailCount = 0;
-            rewardedLoadTimer = Ready;
+            _rewardedLoadFailCount = 0;
+            _rewardedLoadTimer = Ready;
         }
     }
 }

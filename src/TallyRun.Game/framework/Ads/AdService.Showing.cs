@@ -18,9 +18,9 @@ public sealed partial class AdService
         {
             if (InterstitialReady)
             {
-                interstitialClickCount = 0;
-                interstitialRevenue = 0;
-                interstitialStartTime = (float)RequiredEngine.Clock.RealtimeSinceStartup;
+                _interstitialClickCount = 0;
+                _interstitialRevenue = 0;
+                _interstitialStartTime = (float)RequiredEngine.Clock.RealtimeSinceStartup;
                 Playing = true;
                 Sdk.ShowInterstitial(InterstitialUnit);
                 yield return CoWaitAd();

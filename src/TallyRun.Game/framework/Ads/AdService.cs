@@ -27,18 +27,18 @@ public sealed partial class AdService : Component
     /// <summary>The ad mediation network; set in the scene.</summary>
     public IAdMediationSdk? mediation;
 
-    private SystemService? systemService;
-    private AdKeys? adKeys;
-    private int interstitialLoadFailCount;
-    private int rewardedLoadFailCount;
-    private float interstitialLoadTimer;
-    private float rewardedLoadTimer = Idle;
-    private float loadStateCheckTimer;
-    private bool bannerDisableRequested;
-    private int interstitialClickCount;
-    private float interstitialStartTime;
-    private double interstitialRevenue;
-    private bool firstInterstitialLoaded;
+    private SystemService? _systemService;
+    private AdKeys? _adKeys;
+    private int _interstitialLoadFailCount;
+    private int _rewardedLoadFailCount;
+    private float _interstitialLoadTimer;
+    private float _rewardedLoadTimer = Idle;
+    private float _loadStateCheckTimer;
+    private bool _bannerDisableRequested;
+    private int _interstitialClickCount;
+    private float _interstitialStartTime;
+    private double _interstitialRevenue;
+    private bool _firstInterstitialLoaded;
 
     public enum ConsentAcceptedVersion
     {
@@ -61,34 +61,34 @@ public sealed partial class AdService : Component
 
     public bool NeedGdprDialog { get; private set; }
 
-    public bool InterstitialReady => interstitialLoadTimer > Boundary;
+    public bool InterstitialReady => _interstitialLoadTimer > Boundary;
 
-    public bool RewardedReady => rewardedLoadTimer > Boundary;
+    public bool RewardedReady => _rewardedLoadTimer > Boundary;
 
     /// <summary>Whether the device can reach the network; loads turn into failures while it cannot.</summary>
     public Func<bool> IsReachable { get; set; } = static () => true;
 
     /// <summary>Seconds until the interstitial is next requested, for the debug tools; see the timer encoding.</summary>
-    internal float InterstitialLoadTimer => interstitialLoadTimer;
+    internal float InterstitialLoadTimer => _interstitialLoadTimer;
 
-    internal float RewardedLoadTimer => rewardedLoadTimer;
+    internal float RewardedLoadTimer => _rewardedLoadTimer;
 
     private IAdAnalytics? Analytics { get; set; }
 
     private IAdMediationSdk Sdk => mediation ?? throw new InvalidOperationException("The ad service has no ad mediation network (mediation is not set in the scene).");
 
-    private string InterstitialUnit => adKeys?.MaxInterstitialAdUnitId ?? string.Empty;
+    private string InterstitialUnit => _adKeys?.MaxInterstitialAdUnitId ?? string.Empty;
 
-    private string RewardedUnit => adKeys?.MaxRewardedAdUnitId ?? string.Empty;
+    private string RewardedUnit => _adKeys?.MaxRewardedAdUnitId ?? string.Empty;
 
-    private string BannerUnit => adKeys?.MaxBannerAdUnitId ?? string.Empty;
+    private string BannerUnit => _adKeys?.MaxBannerAdUnitId ?? string.Empty;
 
     /// <summary>Starts the service once the network is up; ends when the units are set up and the country is known.</summary>
     public IEnumerator CoStart(SystemService systemService, IAdAnalytics? firebase)
     {
         ArgumentNullException.ThrowIfNull(systemService);
-        rewardedLoadTimer = Idle;
-        this.systemService = systemService;
+        _rewardedLoadTimer = Idle;
+        _systemService = systemService;
         Analytics = firebase;
         if (emergencyNextButton is not null)
         {
@@ -96,7 +96,7 @@ public sealed partial class AdService : Component
             emergencyNextButton.SceneObject.SetActive(false);
         }
 
-        loadStateCheckTimer = checkLoadStateInterval;
+        _loadStateCheckTimer = checkLoadStateInterval;
         var sdk = Sdk;
         while (!sdk.IsInitialized)
         {
@@ -104,7 +104,7 @@ public sealed partial class AdService : Component
         }
 
         EnableFacebookAdvertiserTracking();
-        adKeys = AdKeys.Instantiate(RequiredEngine.Log);
+        _adKeys = AdKeys.Instantiate(RequiredEngine.Log);
         SubscribeUnits(sdk);
         RecordConsentSource(sdk, systemService);
         ReadCountry(sdk);
@@ -120,7 +120,7 @@ public sealed partial class AdService : Component
     /// <summary>Once a frame from the system service: timers, loads, the readiness poll and a pending banner hide.</summary>
     public void ManualUpdate()
     {
-        if (adKeys is null || !ScalabilityAdWrapper.ConsentDecided)
+        if (_adKeys is null || !ScalabilityAdWrapper.ConsentDecided)
         {
             return;
         }
@@ -128,39 +128,39 @@ public sealed partial class AdService : Component
         var dt = RequiredEngine.Clock.UnscaledDeltaTime;
         if (IsInterstitialQueued())
         {
-            if (interstitialLoadTimer > 0f)
+            if (_interstitialLoadTimer > 0f)
             {
-                interstitialLoadTimer -= dt;
-                if (interstitialLoadTimer <= 0f)
+                _interstitialLoadTimer -= dt;
+                if (_interstitialLoadTimer <= 0f)
                 {
                     LoadInterstitialInternal();
                 }
             }
         }
-        else if (rewardedLoadTimer > 0f && rewardedLoadTimer < Boundary)
+        else if (_rewardedLoadTimer > 0f && _rewardedLoadTimer < Boundary)
         {
-            rewardedLoadTimer -= dt;
-            if (rewardedLoadTimer <= 0f)
+            _rewardedLoadTimer -= dt;
+            if (_rewardedLoadTimer <= 0f)
             {
                 LoadRewardedInternal();
             }
         }
 
-        loadStateCheckTimer -= dt;
-        if (loadStateCheckTimer <= 0f)
+        _loadStateCheckTimer -= dt;
+        if (_loadStateCheckTimer <= 0f)
         {
             PollReadiness();
-            loadStateCheckTimer = checkLoadStateInterval;
+            _loadStateCheckTimer = checkLoadStateInterval;
         }
 
-        if (bannerDisableRequested && BannerUnit.Length > 0)
+        if (_bannerDisableRequested && BannerUnit.Length > 0)
         {
             Sdk.HideBanner(BannerUnit);
-            bannerDisableRequested = false;
+            _bannerDisableRequested = false;
         }
     }
 
-    public void HideBanner() => bannerDisableRequested = true;
+    public void HideBanner() => _bannerDisableRequested = true;
 
     public void ShowMediationDebugger() => mediation?.ShowMediationDebugger();
 

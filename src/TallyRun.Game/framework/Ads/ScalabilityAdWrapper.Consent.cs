@@ -11,12 +11,12 @@ public sealed partial class ScalabilityAdWrapper
 {
     private const float ConsentTimeoutSeconds = 10f;
 
-    private bool consentBannerShowing;
-    private float timeScaleBeforeConsentBanner = 1f;
-    private bool audioPausedBeforeConsentBanner;
-    private bool consentDone;
-    private bool consentTimedOut;
-    private bool consentBannerShown;
+    private bool _consentBannerShowing;
+    private float _timeScaleBeforeConsentBanner = 1f;
+    private bool _audioPausedBeforeConsentBanner;
+    private bool _consentDone;
+    private bool _consentTimedOut;
+    private bool _consentBannerShown;
 
     /// <summary>
     /// Decides the mediation network's consent flag from the consent service's list: the mediation vendor's own
@@ -83,9 +83,9 @@ public sealed partial class ScalabilityAdWrapper
     private IEnumerator CoRequestConsent(IAdMediationSdk sdk)
     {
         var log = RequiredEngine.Log;
-        consentDone = false;
-        consentTimedOut = false;
-        consentBannerShown = false;
+        _consentDone = false;
+        _consentTimedOut = false;
+        _consentBannerShown = false;
         log.Info("[USERCENTRICS] Initialize Usercentrics");
         try
         {
@@ -99,19 +99,19 @@ public sealed partial class ScalabilityAdWrapper
         catch (InvalidOperationException exception)
         {
             log.Error("[USERCENTRICS] Initialize threw: " + exception);
-            consentDone = true;
+            _consentDone = true;
         }
 
         var clock = 0f;
-        while (!consentDone)
+        while (!_consentDone)
         {
-            if (!consentBannerShown)
+            if (!_consentBannerShown)
             {
                 clock += RequiredEngine.Clock.UnscaledDeltaTime;
                 if (clock >= ConsentTimeoutSeconds)
                 {
                     log.Error("[USERCENTRICS] Initialize timed out (" + (int)ConsentTimeoutSeconds + "s). Initializing MAX without consent.");
-                    consentTimedOut = true;
+                    _consentTimedOut = true;
                     yield break;
                 }
             }
@@ -123,7 +123,7 @@ public sealed partial class ScalabilityAdWrapper
     private void OnConsentReady(IAdMediationSdk sdk, ConsentStatus status)
     {
         var log = RequiredEngine.Log;
-        if (consentTimedOut)
+        if (_consentTimedOut)
         {
             log.Warning("[USERCENTRICS] Initialized after timeout. Ignored (retry on next launch).");
             return;
@@ -133,7 +133,7 @@ public sealed partial class ScalabilityAdWrapper
         if (status.ShouldCollectConsent)
         {
             log.Info("[USERCENTRICS] ShowFirstLayer");
-            consentBannerShown = true;
+            _consentBannerShown = true;
             PauseGameForConsentBanner();
             consent!.ShowFirstLayer(response => OnConsentDismissed(sdk, response));
             return;
@@ -141,7 +141,7 @@ public sealed partial class ScalabilityAdWrapper
 
         log.Info("[USERCENTRICS] No need to collect consent. Applying stored consents.");
         ApplyConsent(sdk, status.Consents, null);
-        consentDone = true;
+        _consentDone = true;
     }
 
     private void OnConsentDismissed(IAdMediationSdk sdk, ConsentResponse response)
@@ -149,13 +149,13 @@ public sealed partial class ScalabilityAdWrapper
         RequiredEngine.Log.Info("[USERCENTRICS] ConsentUserResponse: userInteraction=" + response.UserInteraction + " controllerId=" + response.ControllerId);
         ResumeGameAfterConsentBanner();
         ApplyConsent(sdk, response.Consents, response.UserInteraction);
-        consentDone = true;
+        _consentDone = true;
     }
 
     private void OnConsentError(string message)
     {
         RequiredEngine.Log.Error("[USERCENTRICS] Initialize failed: " + message);
-        consentDone = true;
+        _consentDone = true;
     }
 
     private void ApplyConsent(IAdMediationSdk sdk, IReadOnlyList<ServiceConsent>? consents, UserInteraction? interaction)
@@ -173,15 +173,15 @@ public sealed partial class ScalabilityAdWrapper
 
     private void PauseGameForConsentBanner()
     {
-        if (consentBannerShowing)
+        if (_consentBannerShowing)
         {
             return;
         }
 
         var engine = RequiredEngine;
-        consentBannerShowing = true;
-        timeScaleBeforeConsentBanner = engine.Clock.TimeScale;
-        audioPausedBeforeConsentBanner = engine.Audio.Paused;
+        _consentBannerShowing = true;
+        _timeScaleBeforeConsentBanner = engine.Clock.TimeScale;
+        _audioPausedBeforeConsentBanner = engine.Audio.Paused;
         engine.Clock.TimeScale = 0f;
         engine.Audio.Paused = true;
         engine.Log.Info("[USERCENTRICS] Game paused while the consent banner is shown");
@@ -189,15 +189,15 @@ public sealed partial class ScalabilityAdWrapper
 
     private void ResumeGameAfterConsentBanner()
     {
-        if (!consentBannerShowing)
+        if (!_consentBannerShowing)
         {
             return;
         }
 
         var engine = RequiredEngine;
-        consentBannerShowing = false;
-        engine.Clock.TimeScale = timeScaleBeforeConsentBanner;
-        engine.Audio.Paused = audioPausedBeforeConsentBanner;
+        _consentBannerShowing = false;
+        engine.Clock.TimeScale = _timeScaleBeforeConsentBanner;
+        engine.Audio.Paused = _audioPausedBeforeConsentBanner;
         engine.Log.Info("[USERCENTRICS] Game resumed. timeScale=" + engine.Clock.TimeScale.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -205,9 +205,9 @@ public sealed partial class ScalabilityAdWrapper
     private void KeepGamePausedBehindBanner()
     {
         var clock = RequiredEngine.Clock;
-        if (consentBannerShowing && clock.TimeScale != 0f)
+        if (_consentBannerShowing && clock.TimeScale != 0f)
         {
-            timeScaleBeforeConsentBanner = clock.TimeScale;
+            _timeScaleBeforeConsentBanner = clock.TimeScale;
             clock.TimeScale = 0f;
         }
     }

@@ -12,26 +12,26 @@ namespace Veltrik;
 /// </summary>
 public sealed partial class ScalabilityAdWrapper
 {
-    private bool odeeoDisplayIconShowing;
-    private bool odeeoDisplayIconWindowOpen;
-    private bool odeeoDisplayIconForceShow;
-    private bool odeeoDisplayIconProbeStarted;
-    private bool odeeoDisplayIconProbing;
-    private int odeeoDisplayIconInterstitialInterval;
-    private int displayIconInterstitialCount;
-    private Routine? pendingDisplayIconLoad;
+    private bool _odeeoDisplayIconShowing;
+    private bool _odeeoDisplayIconWindowOpen;
+    private bool _odeeoDisplayIconForceShow;
+    private bool _odeeoDisplayIconProbeStarted;
+    private bool _odeeoDisplayIconProbing;
+    private int _odeeoDisplayIconInterstitialInterval;
+    private int _displayIconInterstitialCount;
+    private Routine? _pendingDisplayIconLoad;
 
     /// <summary>Interstitials between two openings of the display icon's window; 0 or less never opens it by count.</summary>
     public int OdeeoDisplayIconInterstitialInterval
     {
-        get => odeeoDisplayIconInterstitialInterval;
+        get => _odeeoDisplayIconInterstitialInterval;
         set
         {
-            odeeoDisplayIconInterstitialInterval = value;
-            displayIconInterstitialCount = 0;
-            odeeoDisplayIconWindowOpen = false;
+            _odeeoDisplayIconInterstitialInterval = value;
+            _displayIconInterstitialCount = 0;
+            _odeeoDisplayIconWindowOpen = false;
             RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] DisplayIcon interstitial interval = {0}", value));
-            if (!odeeoDisplayIconForceShow)
+            if (!_odeeoDisplayIconForceShow)
             {
                 HideOdeeoDisplayIcon();
             }
@@ -40,21 +40,21 @@ public sealed partial class ScalabilityAdWrapper
 
     public bool OdeeoDisplayIconForceShow
     {
-        get => odeeoDisplayIconForceShow;
+        get => _odeeoDisplayIconForceShow;
         set
         {
-            if (odeeoDisplayIconForceShow == value)
+            if (_odeeoDisplayIconForceShow == value)
             {
                 return;
             }
 
-            odeeoDisplayIconForceShow = value;
+            _odeeoDisplayIconForceShow = value;
             RequiredEngine.Log.Info("[Odeeo] DisplayIcon force show = " + value);
             if (value)
             {
                 LoadOdeeoDisplayIcon();
             }
-            else if (!odeeoDisplayIconWindowOpen)
+            else if (!_odeeoDisplayIconWindowOpen)
             {
                 HideOdeeoDisplayIcon();
             }
@@ -65,17 +65,17 @@ public sealed partial class ScalabilityAdWrapper
 
     private void CreateOdeeoDisplayIconAd()
     {
-        var placement = odeeoDisplayIconPlacementId!;
+        var placement = _odeeoDisplayIconPlacementId!;
         DestroyOdeeoAdUnitSafely(placement);
-        odeeoDisplayIconShowing = false;
+        _odeeoDisplayIconShowing = false;
         audioAds!.CreateDisplayIconAd(placement);
         ApplyOdeeoIconPosition(placement, odeeoDisplayIconSizeDp);
         LoadOdeeoDisplayIcon();
     }
 
     private bool CanShowOdeeoDisplayIcon() =>
-        audioAds is { } sdk && !string.IsNullOrEmpty(odeeoDisplayIconPlacementId) && sdk.PlacementExists(odeeoDisplayIconPlacementId)
-        && !IsAdsRemoved && (odeeoDisplayIconWindowOpen || odeeoDisplayIconForceShow) && !odeeoAudioAdActive;
+        audioAds is { } sdk && !string.IsNullOrEmpty(_odeeoDisplayIconPlacementId) && sdk.PlacementExists(_odeeoDisplayIconPlacementId)
+        && !IsAdsRemoved && (_odeeoDisplayIconWindowOpen || _odeeoDisplayIconForceShow) && !_odeeoAudioAdActive;
 
     private void ScheduleLoadOdeeoDisplayIcon(float delay)
     {
@@ -86,20 +86,20 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        pendingDisplayIconLoad = StartRoutine(CoLoadOdeeoDisplayIconAfter(delay));
+        _pendingDisplayIconLoad = StartRoutine(CoLoadOdeeoDisplayIconAfter(delay));
     }
 
     private IEnumerator CoLoadOdeeoDisplayIconAfter(float delay)
     {
         yield return new WaitForSeconds(delay);
-        pendingDisplayIconLoad = null;
+        _pendingDisplayIconLoad = null;
         LoadOdeeoDisplayIcon();
     }
 
     private void CancelPendingDisplayIconLoad()
     {
-        StopRoutine(pendingDisplayIconLoad);
-        pendingDisplayIconLoad = null;
+        StopRoutine(_pendingDisplayIconLoad);
+        _pendingDisplayIconLoad = null;
     }
 
     private void LoadOdeeoDisplayIcon()
@@ -110,50 +110,50 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        if (audioAds!.IsAdAvailable(odeeoDisplayIconPlacementId!))
+        if (audioAds!.IsAdAvailable(_odeeoDisplayIconPlacementId!))
         {
             TryShowOdeeoDisplayIcon();
             return;
         }
 
-        audioAds.LoadAd(odeeoDisplayIconPlacementId!);
+        audioAds.LoadAd(_odeeoDisplayIconPlacementId!);
     }
 
     private void TryShowOdeeoDisplayIcon()
     {
-        if (odeeoDisplayIconShowing || !CanShowOdeeoDisplayIcon() || !audioAds!.IsAdAvailable(odeeoDisplayIconPlacementId!))
+        if (_odeeoDisplayIconShowing || !CanShowOdeeoDisplayIcon() || !audioAds!.IsAdAvailable(_odeeoDisplayIconPlacementId!))
         {
             return;
         }
 
-        ApplyOdeeoIconPosition(odeeoDisplayIconPlacementId!, odeeoDisplayIconSizeDp);
-        audioAds.ShowAd(odeeoDisplayIconPlacementId!);
+        ApplyOdeeoIconPosition(_odeeoDisplayIconPlacementId!, odeeoDisplayIconSizeDp);
+        audioAds.ShowAd(_odeeoDisplayIconPlacementId!);
     }
 
     private void HideOdeeoDisplayIcon()
     {
         CancelPendingDisplayIconLoad();
-        if (!odeeoDisplayIconShowing)
+        if (!_odeeoDisplayIconShowing)
         {
             return;
         }
 
-        odeeoDisplayIconShowing = false;
-        if (audioAds is { } sdk && !string.IsNullOrEmpty(odeeoDisplayIconPlacementId) && sdk.PlacementExists(odeeoDisplayIconPlacementId))
+        _odeeoDisplayIconShowing = false;
+        if (audioAds is { } sdk && !string.IsNullOrEmpty(_odeeoDisplayIconPlacementId) && sdk.PlacementExists(_odeeoDisplayIconPlacementId))
         {
-            sdk.RemoveAd(odeeoDisplayIconPlacementId);
+            sdk.RemoveAd(_odeeoDisplayIconPlacementId);
         }
     }
 
     private void OnOdeeoDisplayIconLoaded(string placementId, string country)
     {
-        if (placementId != odeeoDisplayIconPlacementId)
+        if (placementId != _odeeoDisplayIconPlacementId)
         {
             return;
         }
 
         RequiredEngine.Log.Info("[Odeeo] DisplayIcon Loaded (" + placementId + ")");
-        if (odeeoDisplayIconProbing)
+        if (_odeeoDisplayIconProbing)
         {
             FinishOdeeoDisplayIconProbe(true, country, string.Empty);
         }
@@ -163,12 +163,12 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnOdeeoDisplayIconShown(string placementId)
     {
-        if (placementId != odeeoDisplayIconPlacementId)
+        if (placementId != _odeeoDisplayIconPlacementId)
         {
             return;
         }
 
-        odeeoDisplayIconShowing = true;
+        _odeeoDisplayIconShowing = true;
         RequiredEngine.Log.Info("[Odeeo] DisplayIcon Shown (" + placementId + ")");
         if (!CanShowOdeeoDisplayIcon())
         {
@@ -178,7 +178,7 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnOdeeoDisplayIconShowFailed(string placementId, AudioAdErrorReason reason, string message)
     {
-        if (placementId != odeeoDisplayIconPlacementId)
+        if (placementId != _odeeoDisplayIconPlacementId)
         {
             return;
         }
@@ -186,7 +186,7 @@ public sealed partial class ScalabilityAdWrapper
         RequiredEngine.Log.Warning(string.Format(CultureInfo.InvariantCulture, "[Odeeo] DisplayIcon ShowFailed ({0}) : {1}", placementId, reason));
         if (reason == AudioAdErrorReason.AdAlreadyDisplayed)
         {
-            odeeoDisplayIconShowing = true;
+            _odeeoDisplayIconShowing = true;
             return;
         }
 
@@ -195,12 +195,12 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnOdeeoDisplayIconClosed(string placementId, AudioAdCloseReason reason)
     {
-        if (placementId != odeeoDisplayIconPlacementId)
+        if (placementId != _odeeoDisplayIconPlacementId)
         {
             return;
         }
 
-        odeeoDisplayIconShowing = false;
+        _odeeoDisplayIconShowing = false;
         RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] DisplayIcon Closed ({0}) : {1}", placementId, reason));
         if (reason != AudioAdCloseReason.RemovedByDeveloper)
         {
@@ -210,7 +210,7 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnOdeeoDisplayIconRotationFailed(string placementId)
     {
-        if (placementId == odeeoDisplayIconPlacementId)
+        if (placementId == _odeeoDisplayIconPlacementId)
         {
             RequiredEngine.Log.Warning("[Odeeo] DisplayIcon RotationFailed (" + placementId + ")");
         }
@@ -218,13 +218,13 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnOdeeoDisplayIconLoadFailed(string placementId, AudioAdErrorReason reason, string message)
     {
-        if (placementId != odeeoDisplayIconPlacementId)
+        if (placementId != _odeeoDisplayIconPlacementId)
         {
             return;
         }
 
         RequiredEngine.Log.Warning(string.Format(CultureInfo.InvariantCulture, "[Odeeo] DisplayIcon LoadFailed ({0}) : {1}", placementId, reason));
-        if (odeeoDisplayIconProbing)
+        if (_odeeoDisplayIconProbing)
         {
             switch (reason)
             {
@@ -257,12 +257,12 @@ public sealed partial class ScalabilityAdWrapper
     // whether display icons are delivered to this install; a stored success makes later runs skip it.
     private void StartOdeeoDisplayIconProbe()
     {
-        if (odeeoDisplayIconProbeStarted)
+        if (_odeeoDisplayIconProbeStarted)
         {
             return;
         }
 
-        odeeoDisplayIconProbeStarted = true;
+        _odeeoDisplayIconProbeStarted = true;
         var log = RequiredEngine.Log;
         if (IsOdeeoDisplayIconAvailableSaved)
         {
@@ -270,8 +270,8 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        var production = adKeys?.OdeeoDisplayIconPlacementId;
-        if (string.IsNullOrEmpty(production) || production != odeeoDisplayIconPlacementId)
+        var production = _adKeys?.OdeeoDisplayIconPlacementId;
+        if (string.IsNullOrEmpty(production) || production != _odeeoDisplayIconPlacementId)
         {
             log.Info("[Odeeo] DisplayIcon 配信可否の判定をスキップ(本番用プレースメントではない)");
             return;
@@ -283,7 +283,7 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        odeeoDisplayIconProbing = true;
+        _odeeoDisplayIconProbing = true;
         log.Info("[Odeeo] DisplayIcon 配信可否の判定を開始");
         if (audioAds!.IsAdAvailable(production))
         {
@@ -296,14 +296,14 @@ public sealed partial class ScalabilityAdWrapper
 
     private void FinishOdeeoDisplayIconProbe(bool filled, string country, string reason)
     {
-        odeeoDisplayIconProbing = false;
+        _odeeoDisplayIconProbing = false;
         var log = RequiredEngine.Log;
         var result = filled ? "fill" : "no_fill";
         log.Info("[Odeeo] DisplayIcon 配信可否の判定結果: " + result + " " + reason);
         var analytics = FindFirebase();
         if (analytics is not null)
         {
-            var interval = HyperCasual.AdAnalyticsParameter.Integer("interval", odeeoDisplayIconInterstitialInterval);
+            var interval = HyperCasual.AdAnalyticsParameter.Integer("interval", _odeeoDisplayIconInterstitialInterval);
             var resultParameter = HyperCasual.AdAnalyticsParameter.Text("result", result);
             if (reason.Length > 0)
             {
@@ -332,7 +332,7 @@ public sealed partial class ScalabilityAdWrapper
             analytics?.AddEvent(
                 odeeoDisplayIconAvailableEvent,
                 HyperCasual.AdAnalyticsParameter.Text("country", country.Length > 0 ? country : "unknown"),
-                HyperCasual.AdAnalyticsParameter.Integer("interval", odeeoDisplayIconInterstitialInterval));
+                HyperCasual.AdAnalyticsParameter.Integer("interval", _odeeoDisplayIconInterstitialInterval));
         }
 
         SendOdeeoDisplayIconAvailableProperty();

@@ -7,30 +7,30 @@ namespace Veltrik;
 /// <summary>The audio-advert network's start, its placements, and the audio icon advert offered after every N interstitials.</summary>
 public sealed partial class ScalabilityAdWrapper
 {
-    private string? odeeoPlacementId;
-    private string? odeeoDisplayIconPlacementId;
-    private bool odeeoAudioAdActive;
-    private bool odeeoInitializeRequested;
-    private bool odeeoCallbacksSubscribed;
-    private bool odeeoShowPending;
-    private int interstitialShownCount;
+    private string? _odeeoPlacementId;
+    private string? _odeeoDisplayIconPlacementId;
+    private bool _odeeoAudioAdActive;
+    private bool _odeeoInitializeRequested;
+    private bool _odeeoCallbacksSubscribed;
+    private bool _odeeoShowPending;
+    private int _interstitialShownCount;
 
     /// <summary>Use the test placements of the ad keys instead of the production ones.</summary>
     public bool UseOdeeoTestPlacement
     {
-        get => useOdeeoTestPlacement;
+        get => _useOdeeoTestPlacement;
         set => SetUseOdeeoTestPlacement(value);
     }
 
     public bool HasOdeeoTestPlacement =>
-        adKeys is not null && (!string.IsNullOrEmpty(adKeys.OdeeoIconTestId) || !string.IsNullOrEmpty(adKeys.OdeeoDisplayIconTestId));
+        _adKeys is not null && (!string.IsNullOrEmpty(_adKeys.OdeeoIconTestId) || !string.IsNullOrEmpty(_adKeys.OdeeoDisplayIconTestId));
 
     private bool IsOdeeoAudioAdEnabled => odeeoInterstitialInterval > 0;
 
     private void InitializeOdeeo()
     {
         var log = RequiredEngine.Log;
-        if (adKeys is null || string.IsNullOrEmpty(adKeys.OdeeoAppKey) || audioAds is not { } sdk)
+        if (_adKeys is null || string.IsNullOrEmpty(_adKeys.OdeeoAppKey) || audioAds is not { } sdk)
         {
             return;
         }
@@ -42,12 +42,12 @@ public sealed partial class ScalabilityAdWrapper
         }
 
         SelectPlacements();
-        if (string.IsNullOrEmpty(odeeoPlacementId) && string.IsNullOrEmpty(odeeoDisplayIconPlacementId) && !HasOdeeoTestPlacement)
+        if (string.IsNullOrEmpty(_odeeoPlacementId) && string.IsNullOrEmpty(_odeeoDisplayIconPlacementId) && !HasOdeeoTestPlacement)
         {
             return;
         }
 
-        odeeoInitializeRequested = true;
+        _odeeoInitializeRequested = true;
         if (mediation is { } max)
         {
             max.Interstitial.Hidden += OnInterstitialHidden;
@@ -63,7 +63,7 @@ public sealed partial class ScalabilityAdWrapper
 
         sdk.Initialized += OnOdeeoInitialized;
         sdk.InitializationFailed += OnOdeeoInitFailed;
-        sdk.Initialize(adKeys.OdeeoAppKey);
+        sdk.Initialize(_adKeys.OdeeoAppKey);
     }
 
     private void OnOdeeoInitFailed(int code, string message) =>
@@ -74,12 +74,12 @@ public sealed partial class ScalabilityAdWrapper
         SubscribeOdeeoCallbacks();
         SelectPlacements();
         attribution?.GetAdid(adidTimeoutMilliseconds, OnOdeeoAdidRead);
-        if (!string.IsNullOrEmpty(odeeoPlacementId))
+        if (!string.IsNullOrEmpty(_odeeoPlacementId))
         {
             CreateOdeeoIconAd();
         }
 
-        if (!string.IsNullOrEmpty(odeeoDisplayIconPlacementId))
+        if (!string.IsNullOrEmpty(_odeeoDisplayIconPlacementId))
         {
             CreateOdeeoDisplayIconAd();
             StartOdeeoDisplayIconProbe();
@@ -88,24 +88,24 @@ public sealed partial class ScalabilityAdWrapper
 
     private void SelectPlacements()
     {
-        odeeoPlacementId = SelectOdeeoPlacementId();
-        odeeoDisplayIconPlacementId = SelectOdeeoDisplayIconPlacementId();
+        _odeeoPlacementId = SelectOdeeoPlacementId();
+        _odeeoDisplayIconPlacementId = SelectOdeeoDisplayIconPlacementId();
     }
 
     private string? SelectOdeeoPlacementId() =>
-        !IsOdeeoAudioAdEnabled ? null : useOdeeoTestPlacement ? adKeys?.OdeeoIconTestId : adKeys?.OdeeoIconPlacementId;
+        !IsOdeeoAudioAdEnabled ? null : _useOdeeoTestPlacement ? _adKeys?.OdeeoIconTestId : _adKeys?.OdeeoIconPlacementId;
 
     private string? SelectOdeeoDisplayIconPlacementId() =>
-        useOdeeoTestPlacement ? adKeys?.OdeeoDisplayIconTestId : adKeys?.OdeeoDisplayIconPlacementId;
+        _useOdeeoTestPlacement ? _adKeys?.OdeeoDisplayIconTestId : _adKeys?.OdeeoDisplayIconPlacementId;
 
     private void SubscribeOdeeoCallbacks()
     {
-        if (odeeoCallbacksSubscribed || audioAds is not { } sdk)
+        if (_odeeoCallbacksSubscribed || audioAds is not { } sdk)
         {
             return;
         }
 
-        odeeoCallbacksSubscribed = true;
+        _odeeoCallbacksSubscribed = true;
         sdk.Audio.AvailabilityChanged += OnOdeeoAvailabilityChanged;
         sdk.Audio.Shown += OnOdeeoAdShown;
         sdk.Audio.ShowFailed += OnOdeeoAdShowFailed;
@@ -147,14 +147,14 @@ public sealed partial class ScalabilityAdWrapper
         sdk.Display.Closed -= OnOdeeoDisplayIconClosed;
         sdk.Display.RotationFailed -= OnOdeeoDisplayIconRotationFailed;
         sdk.Display.Impression -= OnOdeeoImpression;
-        odeeoCallbacksSubscribed = false;
+        _odeeoCallbacksSubscribed = false;
     }
 
     private void OnInterstitialHidden(string adUnitId, AdInfo adInfo)
     {
         CountInterstitialForOdeeoAudioAd();
         CountInterstitialForOdeeoDisplayIcon();
-        if (odeeoDisplayIconForceShow)
+        if (_odeeoDisplayIconForceShow)
         {
             LoadOdeeoDisplayIcon();
         }
@@ -162,7 +162,7 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnInterstitialDisplayed(string adUnitId, AdInfo adInfo)
     {
-        odeeoDisplayIconWindowOpen = false;
+        _odeeoDisplayIconWindowOpen = false;
         HideOdeeoDisplayIcon();
     }
 
@@ -173,26 +173,26 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        interstitialShownCount++;
-        if (interstitialShownCount >= odeeoInterstitialInterval)
+        _interstitialShownCount++;
+        if (_interstitialShownCount >= odeeoInterstitialInterval)
         {
-            odeeoShowPending = true;
+            _odeeoShowPending = true;
             TryShowOdeeoIconAd();
         }
     }
 
     private void CountInterstitialForOdeeoDisplayIcon()
     {
-        if (odeeoDisplayIconInterstitialInterval <= 0)
+        if (_odeeoDisplayIconInterstitialInterval <= 0)
         {
             return;
         }
 
-        displayIconInterstitialCount++;
-        if (displayIconInterstitialCount >= odeeoDisplayIconInterstitialInterval)
+        _displayIconInterstitialCount++;
+        if (_displayIconInterstitialCount >= _odeeoDisplayIconInterstitialInterval)
         {
-            displayIconInterstitialCount = 0;
-            odeeoDisplayIconWindowOpen = true;
+            _displayIconInterstitialCount = 0;
+            _odeeoDisplayIconWindowOpen = true;
             LoadOdeeoDisplayIcon();
         }
     }
@@ -200,7 +200,7 @@ public sealed partial class ScalabilityAdWrapper
     private void CreateOdeeoIconAd()
     {
         var sdk = audioAds!;
-        var placement = odeeoPlacementId!;
+        var placement = _odeeoPlacementId!;
         DestroyOdeeoAdUnitSafely(placement);
         sdk.CreateAudioIconAd(placement);
         ApplyOdeeoIconPosition(placement, 0);
@@ -208,21 +208,21 @@ public sealed partial class ScalabilityAdWrapper
 
     private void TryShowOdeeoIconAd()
     {
-        if (audioAds is not { } sdk || string.IsNullOrEmpty(odeeoPlacementId) || IsAdsRemoved || !odeeoShowPending
-            || !sdk.IsAdAvailable(odeeoPlacementId) || sdk.IsAnyAdPlaying)
+        if (audioAds is not { } sdk || string.IsNullOrEmpty(_odeeoPlacementId) || IsAdsRemoved || !_odeeoShowPending
+            || !sdk.IsAdAvailable(_odeeoPlacementId) || sdk.IsAnyAdPlaying)
         {
             return;
         }
 
-        ApplyOdeeoIconPosition(odeeoPlacementId, 0);
-        odeeoAudioAdActive = true;
+        ApplyOdeeoIconPosition(_odeeoPlacementId, 0);
+        _odeeoAudioAdActive = true;
         HideOdeeoDisplayIcon();
-        sdk.ShowAd(odeeoPlacementId);
+        sdk.ShowAd(_odeeoPlacementId);
     }
 
     private void OnOdeeoAvailabilityChanged(string placementId, bool available)
     {
-        if (placementId != odeeoPlacementId)
+        if (placementId != _odeeoPlacementId)
         {
             return;
         }
@@ -237,19 +237,19 @@ public sealed partial class ScalabilityAdWrapper
     private void OnOdeeoAdShown(string placementId)
     {
         RequiredEngine.Log.Info("[Odeeo] Shown (" + placementId + ")");
-        if (placementId == odeeoPlacementId)
+        if (placementId == _odeeoPlacementId)
         {
-            odeeoShowPending = false;
-            interstitialShownCount = 0;
+            _odeeoShowPending = false;
+            _interstitialShownCount = 0;
         }
     }
 
     private void OnOdeeoAdShowFailed(string placementId, AudioAdErrorReason reason, string message)
     {
         RequiredEngine.Log.Warning(string.Format(CultureInfo.InvariantCulture, "[Odeeo] ShowFailed ({0}) : {1} {2}", placementId, reason, message));
-        if (placementId == odeeoPlacementId)
+        if (placementId == _odeeoPlacementId)
         {
-            odeeoAudioAdActive = false;
+            _odeeoAudioAdActive = false;
             LoadOdeeoDisplayIcon();
         }
     }
@@ -257,44 +257,44 @@ public sealed partial class ScalabilityAdWrapper
     private void OnOdeeoAdClosed(string placementId, AudioAdCloseReason reason)
     {
         RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] Closed ({0}) : {1}", placementId, reason));
-        if (placementId == odeeoPlacementId)
+        if (placementId == _odeeoPlacementId)
         {
-            interstitialShownCount = 0;
-            odeeoAudioAdActive = false;
+            _interstitialShownCount = 0;
+            _odeeoAudioAdActive = false;
             LoadOdeeoDisplayIcon();
         }
     }
 
     private void SetUseOdeeoTestPlacement(bool useTest)
     {
-        if (useOdeeoTestPlacement == useTest)
+        if (_useOdeeoTestPlacement == useTest)
         {
             return;
         }
 
-        useOdeeoTestPlacement = useTest;
-        if (!odeeoInitializeRequested || audioAds is not { IsInitialized: true })
+        _useOdeeoTestPlacement = useTest;
+        if (!_odeeoInitializeRequested || audioAds is not { IsInitialized: true })
         {
             return;
         }
 
-        var oldIcon = odeeoPlacementId;
-        odeeoPlacementId = SelectOdeeoPlacementId();
-        if (oldIcon != odeeoPlacementId)
+        var oldIcon = _odeeoPlacementId;
+        _odeeoPlacementId = SelectOdeeoPlacementId();
+        if (oldIcon != _odeeoPlacementId)
         {
             DestroyOdeeoAdUnitSafely(oldIcon);
         }
 
-        odeeoAudioAdActive = false;
-        var oldDisplay = odeeoDisplayIconPlacementId;
-        odeeoDisplayIconPlacementId = SelectOdeeoDisplayIconPlacementId();
-        if (oldDisplay != odeeoDisplayIconPlacementId)
+        _odeeoAudioAdActive = false;
+        var oldDisplay = _odeeoDisplayIconPlacementId;
+        _odeeoDisplayIconPlacementId = SelectOdeeoDisplayIconPlacementId();
+        if (oldDisplay != _odeeoDisplayIconPlacementId)
         {
             CancelPendingDisplayIconLoad();
             DestroyOdeeoAdUnitSafely(oldDisplay);
-            odeeoDisplayIconShowing = false;
-            odeeoDisplayIconProbing = false;
-            if (!string.IsNullOrEmpty(odeeoDisplayIconPlacementId))
+            _odeeoDisplayIconShowing = false;
+            _odeeoDisplayIconProbing = false;
+            if (!string.IsNullOrEmpty(_odeeoDisplayIconPlacementId))
             {
                 CreateOdeeoDisplayIconAd();
             }
@@ -304,8 +304,8 @@ public sealed partial class ScalabilityAdWrapper
             }
         }
 
-        odeeoShowPending = useTest;
-        if (!string.IsNullOrEmpty(odeeoPlacementId))
+        _odeeoShowPending = useTest;
+        if (!string.IsNullOrEmpty(_odeeoPlacementId))
         {
             CreateOdeeoIconAd();
             TryShowOdeeoIconAd();

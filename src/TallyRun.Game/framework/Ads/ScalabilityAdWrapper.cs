@@ -30,7 +30,7 @@ public sealed partial class ScalabilityAdWrapper : Component
     private const string odeeoDisplayIconAvailableEvent = "vk_odeeo_di_available";
     private const string odeeoDisplayIconCheckEvent = "vk_odeeo_di_check";
 
-    public bool useOdeeoTestPlacement;
+    private bool _useOdeeoTestPlacement;
     public int odeeoInterstitialInterval = 3;
     public RectTransform? odeeoIconAnchor;
     public float odeeoDisplayIconUserCloseDelay = 30f;
@@ -42,9 +42,9 @@ public sealed partial class ScalabilityAdWrapper : Component
     public IAttributionSdk? attribution;
     public IAudioAdSdk? audioAds;
 
-    private AdKeys? adKeys;
-    private bool maxSdkInitComplete;
-    private IAdAnalytics? firebase;
+    private AdKeys? _adKeys;
+    private bool _maxSdkInitComplete;
+    private IAdAnalytics? _firebase;
 
     /// <summary>The ad mediation network's consent flag has been settled in this run.</summary>
     public static bool ConsentDecided { get; private set; }
@@ -56,7 +56,7 @@ public sealed partial class ScalabilityAdWrapper : Component
     public Func<bool>? AdsRemovedGetter { get; set; }
 
     /// <summary>True once the mediation start has completed or been skipped.</summary>
-    public bool MaxSdkInitComplete => maxSdkInitComplete;
+    public bool MaxSdkInitComplete => _maxSdkInitComplete;
 
     private bool IsAdsRemoved => AdsRemovedGetter?.Invoke() ?? false;
 
@@ -70,7 +70,7 @@ public sealed partial class ScalabilityAdWrapper : Component
     /// <summary>Opens the mediation network's debugger, once the mediation start has completed or been skipped.</summary>
     public void OpenMediationDebugger()
     {
-        if (maxSdkInitComplete)
+        if (_maxSdkInitComplete)
         {
             mediation?.ShowMediationDebugger();
         }
@@ -79,15 +79,15 @@ public sealed partial class ScalabilityAdWrapper : Component
     protected override void Start()
     {
         var log = RequiredEngine.Log;
-        adKeys = AdKeys.Instantiate(log);
-        if (string.IsNullOrEmpty(adKeys.MaxSdkKey))
+        _adKeys = AdKeys.Instantiate(log);
+        if (string.IsNullOrEmpty(_adKeys.MaxSdkKey))
         {
-            maxSdkInitComplete = true;
+            _maxSdkInitComplete = true;
             log.Error("No MaxSDK Key. Iniialization Skipped.");
         }
         else if (mediation is { } sdk)
         {
-            maxSdkInitComplete = false;
+            _maxSdkInitComplete = false;
             sdk.Initialized += OnMaxSdkInitialized;
             sdk.Interstitial.RevenuePaid += OnRevenuePaid;
             sdk.Rewarded.RevenuePaid += OnRevenuePaid;
@@ -95,13 +95,13 @@ public sealed partial class ScalabilityAdWrapper : Component
             StartRoutine(CoInitializeMaxSdkWithConsent(sdk));
         }
 
-        attribution?.Start(new AttributionConfig(adKeys.AdjustAppToken ?? string.Empty, "production", HoldBackFirstLaunchReport: true, TrackingConsentWaitSeconds: 60));
+        attribution?.Start(new AttributionConfig(_adKeys.AdjustAppToken ?? string.Empty, "production", HoldBackFirstLaunchReport: true, TrackingConsentWaitSeconds: 60));
     }
 
     protected override void LateUpdate()
     {
         KeepGamePausedBehindBanner();
-        if (odeeoDisplayIconShowing && IsAdsRemoved)
+        if (_odeeoDisplayIconShowing && IsAdsRemoved)
         {
             HideOdeeoDisplayIcon();
         }
@@ -119,7 +119,7 @@ public sealed partial class ScalabilityAdWrapper : Component
             sdk.Banner.RevenuePaid -= OnRevenuePaid;
         }
 
-        if (odeeoInitializeRequested)
+        if (_odeeoInitializeRequested)
         {
             UnsubscribeOdeeoCallbacks();
         }
@@ -127,11 +127,11 @@ public sealed partial class ScalabilityAdWrapper : Component
 
     private void OnMaxSdkInitialized()
     {
-        maxSdkInitComplete = true;
+        _maxSdkInitComplete = true;
         attribution?.SendFirstPackages();
         InitializeOdeeo();
     }
 
     private IAdAnalytics? FindFirebase() =>
-        firebase ??= RequiredEngine.Scene.FindObjectOfType<SystemService>()?.adAnalytics;
+        _firebase ??= RequiredEngine.Scene.FindObjectOfType<SystemService>()?.adAnalytics;
 }

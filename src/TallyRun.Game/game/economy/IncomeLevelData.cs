@@ -18,5 +18,8 @@ public sealed class IncomeLevelData : UpgradeLevelData<IncomeLevelData>, IUpgrad
 
     static string IUpgradeRow<IncomeLevelData>.PathFormat => "MasterData/IncomeLevel_{0}";
 
+    // A negative percentage would take coins at every completion.
+    static int IUpgradeRow<IncomeLevelData>.MinimumValue => 0;
+
     static IncomeLevelData IUpgradeRow<IncomeLevelData>.Create(int level, int cost, int percent) => new(level, cost, percent);
 }

@@ -64,7 +64,7 @@ public sealed partial class MoneyDisplay : Component
     }
 
     /// <summary>Redraws the counter from <see cref="money"/>.</summary>
-    public void UpdateMoneyText() => Text.Value = NumberUtil.ToUnitString(_money, _moneyMaxLength);
+    public void UpdateMoneyText() => Text.Value = NumberUtil.ToUnitString(_money, _moneyMaxLength, CultureInfo.CurrentCulture);
 
     /// <summary>Hides and empties the +N label, hides the multiplier and ends any accumulation of gains.</summary>
     public void OnLevelStart()

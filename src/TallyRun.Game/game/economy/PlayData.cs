@@ -65,11 +65,14 @@ public sealed class PlayData
     }
 
     /// <summary>Stamps <see cref="lastAccessTimestamp"/> and writes the whole record; a failed write is logged, never thrown.</summary>
-    public void Save()
+    public void Save() => _ = TrySave();
+
+    /// <summary>As <see cref="Save"/>, and tells whether the file was written.</summary>
+    internal bool TrySave()
     {
         var file = _file ?? throw new InvalidOperationException(
             "This PlayData was not made by PlayData.Load, so it has no save file to write to.");
         lastAccessTimestamp = DateTime.UtcNow.Ticks;
-        file.Write(this);
+        return file.Write(this);
     }
 }

@@ -13,6 +13,9 @@ internal sealed class PlayDataFile
     // Salts come from their own stream, seeded from the engine's seed, so saving never shifts the game's draws.
     private const int SaltStreamSeedMix = 0x5A17;
 
+    // A record is a few hundred bytes; anything past this is not a save and is refused unread.
+    private const long MaximumFileBytes = 64 * 1024;
+
     private readonly Log _log;
     private readonly Random _saltSource;
     private readonly Action<string, byte[]> _replaceFile;
@@ -42,34 +45,52 @@ internal sealed class PlayDataFile
             return null;
         }
 
+        PlayData data;
         try
         {
+            var length = new FileInfo(Path).Length;
+            if (length > MaximumFileBytes)
+            {
+                throw new InvalidDataException($"the file is {length} bytes, more than a save record can be ({MaximumFileBytes})");
+            }
+
             var text = PlayDataScrambler.Unscramble(File.ReadAllBytes(Path));
-            return JsonSerializer.Deserialize(text, PlayDataJsonContext.Default.PlayData)
+            data = JsonSerializer.Deserialize(text, PlayDataJsonContext.Default.PlayData)
                 ?? throw new InvalidDataException("the stored text is the JSON null, not a record");
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or JsonException or NotSupportedException)
         {
             _log.Exception(new InvalidDataException(
                 $"Save file {Path} could not be read and was ignored; starting a new record ({exception.GetType().Name}: {exception.Message})",
                 exception));
             return null;
         }
+
+        var refused = PlayDataValidation.Repair(data);
+        if (refused.Count > 0)
+        {
+            _log.Error($"Save file {Path} holds values the game cannot use; they were reset and the rest kept: {string.Join(", ", refused)}.");
+        }
+
+        return data;
     }
 
     /// <summary>Replaces the file with <paramref name="data"/> under a fresh salt; a failure is logged and the old file stays.</summary>
-    public void Write(PlayData data)
+    public bool Write(PlayData data)
     {
         try
         {
             var salt = _saltSource.Next(int.MinValue, int.MaxValue);
             _replaceFile(Path, PlayDataScrambler.Scramble(ToJson(data), salt));
+            return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is not OutOfMemoryException)
         {
+            // Every failure is logged and play goes on; a save that cannot be written must never end the game.
             _log.Exception(new IOException(
                 $"Save file {Path} could not be written; the previous save is kept ({exception.GetType().Name}: {exception.Message})",
                 exception));
+            return false;
         }
     }
 

@@ -12,5 +12,8 @@ public sealed class StartNumberLevelData : UpgradeLevelData<StartNumberLevelData
 
     static string IUpgradeRow<StartNumberLevelData>.PathFormat => "MasterData/StartNumberLevel_{0}";
 
+    // A runner needs a number to run with.
+    static int IUpgradeRow<StartNumberLevelData>.MinimumValue => 1;
+
     static StartNumberLevelData IUpgradeRow<StartNumberLevelData>.Create(int level, int cost, int value) => new(level, cost, value);
 }

@@ -92,7 +92,7 @@ public abstract class UpgradeButton<TRow> : Component, IPointerDownHandler
         Free.SetActive(_rewarded);
         if (!_rewarded)
         {
-            CostText.Value = NumberUtil.ToUnitString(next.cost, _costMaxLength);
+            CostText.Value = NumberUtil.ToUnitString(next.cost, _costMaxLength, CultureInfo.CurrentCulture);
             CostText.Color = money < next.cost ? _costTextColorShortage : _costTextColor;
         }
     }

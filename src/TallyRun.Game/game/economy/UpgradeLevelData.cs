@@ -7,7 +7,7 @@ using TallyRun.Engine;
 public abstract class UpgradeLevelData<TRow>
     where TRow : UpgradeLevelData<TRow>, IUpgradeRow<TRow>
 {
-    private static readonly UpgradeTable<TRow> _table = new(TRow.PathFormat, TRow.Create);
+    private static readonly UpgradeTable<TRow> _table = new(TRow.PathFormat, TRow.MinimumValue, TRow.Create);
 
     /// <summary>Upgrade level of this row, 1 for the first line of the table.</summary>
     public readonly int level;
@@ -26,6 +26,9 @@ public abstract class UpgradeLevelData<TRow>
 
     /// <summary>True when this is the last row of the loaded table.</summary>
     public bool IsMaxLevel => level == _table.Count;
+
+    /// <summary>The number of rows, the highest level, of the loaded table; 0 before a table is loaded.</summary>
+    public static int LevelCount => _table.Count;
 
     public static string GetLoadPath(int dataVersion) => _table.GetLoadPath(dataVersion);
 

@@ -3,8 +3,9 @@ using TallyRun.Engine;
 
 /// <summary>
 /// One loaded upgrade table: rows indexed by level minus 1, parsed from a text resource of lines
-/// "cost,value[,ignored...]". Line k is level k. A malformed line is a data defect: it is logged with the table
-/// and line, and the table ends before it, so levels stay contiguous and every row that is handed out is whole.
+/// "cost,value[,ignored...]". Line k is level k; one line break after the last line is allowed. A malformed line,
+/// or one with a negative cost or a value below what the game can use, is a data defect: it is logged with the
+/// table and line, and the table ends before it, so levels stay contiguous and every row handed out is sound.
 /// </summary>
 internal sealed class UpgradeTable<TRow>
     where TRow : class
@@ -12,14 +13,17 @@ internal sealed class UpgradeTable<TRow>
     private static readonly string[] LineBreaks = ["\r\n", "\n", "\r"];
 
     private readonly string _pathFormat;
+    private readonly int _minimumValue;
     private readonly Func<int, int, int, TRow> _createRow;
     private TRow[]? _rows;
 
     /// <param name="pathFormat">Resource path with {0} for the data version.</param>
+    /// <param name="minimumValue">The least value a row may have.</param>
     /// <param name="createRow">Makes a row from its level, cost and value.</param>
-    public UpgradeTable(string pathFormat, Func<int, int, int, TRow> createRow)
+    public UpgradeTable(string pathFormat, int minimumValue, Func<int, int, int, TRow> createRow)
     {
         _pathFormat = pathFormat;
+        _minimumValue = minimumValue;
         _createRow = createRow;
     }
 
@@ -58,6 +62,12 @@ internal sealed class UpgradeTable<TRow>
     private TRow[] Parse(string text, string path, Action<string> reportError)
     {
         var lines = text.Split(LineBreaks, StringSplitOptions.None);
+        if (lines.Length > 1 && lines[^1].Length == 0)
+        {
+            // Editors end files with a line break; that is not an empty last row.
+            lines = lines[..^1];
+        }
+
         var rows = new List<TRow>(lines.Length);
         foreach (var line in lines)
         {
@@ -74,7 +84,7 @@ internal sealed class UpgradeTable<TRow>
         return [.. rows];
     }
 
-    private static bool TryParseLine(string line, out int cost, out int value, out string fault)
+    private bool TryParseLine(string line, out int cost, out int value, out string fault)
     {
         value = 0;
         var columns = line.Split(',');
@@ -97,8 +107,10 @@ internal sealed class UpgradeTable<TRow>
             return false;
         }
 
-        fault = string.Empty;
-        return true;
+        fault = cost < 0 ? $"the cost {cost} is negative"
+            : value < _minimumValue ? $"the value {value} is below {_minimumValue}, the least the game can use"
+            : string.Empty;
+        return fault.Length == 0;
     }
 
     private static bool TryParseInteger(string column, out int result) =>

@@ -16,9 +16,9 @@ public class Level : Orvane.PrototyperCasual.Level
     private const float EnemyMaterialRefreshInterval = 0.5f;
     private const float EnemyMaterialRefreshMinimumAge = 0.3f;
 
-    private Player? _player = null;
+    private Player? _player;
     private float _goalDistance;
-    private int _maximuSizeNumber = 0;
+    private int _maximuSizeNumber;
     private float _characterSize = 2f;
     private float _defaultSize = 1f;
     private Manager? _manager;

@@ -16,12 +16,43 @@ public abstract class LevelTemplateTable<TEntry>
 
     public int GetActualLevelIndex(int levelIndex) => LevelIndexing.Wrap(levelIndex, LevelMetaDataList.Count);
 
-    /// <summary>Reads the table of this kind at a resource path, or gives null after a file-not-found error carrying it.</summary>
+    /// <summary>
+    /// Reads the table of this kind at a resource path, or gives null after a file-not-found error carrying it.
+    /// Entries that are null or lack a path become entries without a template, so the others keep their indexes;
+    /// they are named in one logged error.
+    /// </summary>
     protected static TTable? LoadTable<TTable>(ResourceStore resources, string path)
-        where TTable : class
+        where TTable : LevelTemplateTable<TEntry>
     {
         ArgumentNullException.ThrowIfNull(resources);
-        return resources.LoadJson<TTable>(path);
+        var table = resources.LoadJson<TTable>(path);
+        var broken = table?.RepairEntries() ?? [];
+        if (broken.Count > 0)
+        {
+            resources.Log.Error($"Level table \"{path}\" has entries without a template at {string.Join(", ", broken)}; those levels are skipped.");
+        }
+
+        return table;
+    }
+
+    private List<int> RepairEntries()
+    {
+        var broken = new List<int>();
+        var entries = _levelMetaDataList ?? [];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            if (entries[i] is not { loadPath: not null } entry)
+            {
+                broken.Add(i);
+                entries[i] = Activator.CreateInstance<TEntry>();
+            }
+            else
+            {
+                entry.guid ??= "";
+            }
+        }
+
+        return broken;
     }
 
     /// <summary>Creates the template of the entry at the wrapped index under the parent, or logs why it cannot and gives null.</summary>

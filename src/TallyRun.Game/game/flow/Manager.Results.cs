@@ -2,23 +2,42 @@ using System.Collections;
 using System.Numerics;
 using TallyRun.Engine.Routines;
 using TallyRun.Engine.Tweens;
-using TallyRun.Game.Tools;
+using TallyRun.Game;
 
 /// <summary>The completion and failure sequences and the interstitial rule that ends both.</summary>
 public sealed partial class Manager
 {
     private const float LabelPopSeconds = 0.35f;
 
-    /// <summary>The coins a completion pays: the income multiplier times the number, rounded up, within the 32-bit range.</summary>
+    /// <summary>
+    /// The coins a completion pays: the income multiplier times the number, rounded up, within the 32-bit range.
+    /// Never below 0, so no number or multiplier can make a completion take coins.
+    /// </summary>
     public static int Payout(float multiplier, int number)
     {
         var payout = MathF.Ceiling(multiplier * number);
-        return payout >= int.MaxValue ? int.MaxValue : (int)payout;
+        return payout >= int.MaxValue ? int.MaxValue : payout > 0f ? (int)payout : 0;
+    }
+
+    /// <summary>
+    /// Finishes the bookkeeping of a completion that is decided but not yet saved (payout, level index, both
+    /// written), for a program that ends during the completion sequence. Nothing happens outside one.
+    /// </summary>
+    public void FinishDecidedResult()
+    {
+        if (_decided is null)
+        {
+            return;
+        }
+
+        PayCompletion(_currentLevel!.Player.CurrentNumber);
+        CommitCompletion();
     }
 
     private IEnumerator CoGameOver()
     {
         _currentLevelFailCount = 0;
+        _decided = new DecidedCompletion(CurrentLevelIndex, RequiredEngine.Clock.FrameCount - _levelStartFrame, RequiredEngine.Clock.Time - _levelStartTime);
         if (_completeLabel is not null)
         {
             _completeLabel.SceneObject.SetActive(true);
@@ -28,29 +47,57 @@ public sealed partial class Manager
 
         // No reward offer runs with the current parameters, so the pause before the payout is the plain one.
         yield return new WaitForSeconds(1f);
-        var record = playData!;
         var runner = _currentLevel!.Player;
-        Service.OnLevelEnd(true, record.totalIncome);
-        var payout = Payout(_incomeLevelData?.multiplier ?? 1f, runner.CurrentNumber);
-        record.money = NumberUtil.AddNoOverflow(record.money, payout);
-        record.totalIncome = NumberUtil.AddNoOverflow(record.totalIncome, payout);
-        ReportLevelEnd(completed: true, runner.CurrentNumber, payout);
+        Service.OnLevelEnd(true, playData!.totalIncome);
+        PayCompletion(runner.CurrentNumber);
         if (_moneyDisplay is not null && _incomeLevelData is not null)
         {
-            yield return _moneyDisplay.PlayIncreaseAnimation(runner, record.money, _incomeLevelData);
+            yield return _moneyDisplay.PlayIncreaseAnimation(runner, playData.money, _incomeLevelData);
         }
 
         yield return new WaitForSeconds(1f);
-        record.Save();
+        CommitCompletion();
         yield return CoShowInterstitialIfNeeded();
-        NextLevel(true);
+        StartRoutine(Prepare(false));
+    }
+
+    /// <summary>Adds the completion's payout to the record in memory; <see cref="CommitCompletion"/> writes it.</summary>
+    private void PayCompletion(int number)
+    {
+        // A completion already finished by the program's end is not paid again.
+        if (_decided is not { Paid: false })
+        {
+            return;
+        }
+
+        var record = playData!;
+        var payout = Payout(_incomeLevelData?.multiplier ?? 1f, number);
+        record.money = NumberUtil.AddNoOverflow(record.money, payout);
+        record.totalIncome = NumberUtil.AddNoOverflow(record.totalIncome, payout);
+        _decided = _decided! with { Paid = true, Number = number, Payout = payout };
+    }
+
+    /// <summary>Saves the paid record and the next level index as one result, then reports the level's end.</summary>
+    private void CommitCompletion()
+    {
+        if (_decided is not { } decided)
+        {
+            return;
+        }
+
+        _decided = null;
+        _ = new ResultJournal(RequiredEngine, _prefsKeyLevelIndex).Commit(playData!, NextLevelIndex(decided.LevelIndex));
+        ReportLevelEnd(new LevelResult(decided.LevelIndex, true, decided.Number, decided.Payout, playData!.money, decided.Frames, decided.Seconds));
     }
 
     private IEnumerator CoFailed(float waitSeconds)
     {
         _currentLevelFailCount++;
         Service.OnLevelFail(true);
-        ReportLevelEnd(completed: false, _currentLevel?.Player.CurrentNumber ?? 0, 0);
+        var clock = RequiredEngine.Clock;
+        ReportLevelEnd(new LevelResult(
+            CurrentLevelIndex, false, _currentLevel?.Player.CurrentNumber ?? 0, 0, playData?.money ?? 0,
+            clock.FrameCount - _levelStartFrame, clock.Time - _levelStartTime));
         yield return new WaitForSeconds(waitSeconds);
         if (_failedRoot is not null)
         {
@@ -80,16 +127,15 @@ public sealed partial class Manager
         }
     }
 
-    private void ReportLevelEnd(bool completed, int number, int payout)
+    private void ReportLevelEnd(LevelResult result) => LevelEnded?.Invoke(result);
+
+    /// <summary>A completion from the moment it is decided until its bookkeeping is written.</summary>
+    private sealed record DecidedCompletion(int LevelIndex, int Frames, double Seconds)
     {
-        var clock = RequiredEngine.Clock;
-        LevelEnded?.Invoke(new LevelResult(
-            RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0),
-            completed,
-            number,
-            payout,
-            playData?.money ?? 0,
-            clock.FrameCount - _levelStartFrame,
-            clock.Time - _levelStartTime));
+        public bool Paid { get; init; }
+
+        public int Number { get; init; }
+
+        public int Payout { get; init; }
     }
 }

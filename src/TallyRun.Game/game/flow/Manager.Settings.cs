@@ -1,5 +1,6 @@
 using System.Collections;
 using TallyRun.Engine.UI;
+using TallyRun.Game.Icons;
 
 /// <summary>The settings window: a five-frame fade in and out that holds the game still, and the sound and vibration switches.</summary>
 public sealed partial class Manager
@@ -82,12 +83,12 @@ public sealed partial class Manager
     {
         if (_preferenceWindowSoundImage is not null)
         {
-            _preferenceWindowSoundImage.Kind = soundOn ? _soundIcon : _noSoundIcon;
+            _preferenceWindowSoundImage.Shapes = IconShapes.For(soundOn ? _soundIcon : _noSoundIcon);
         }
 
         if (_preferenceWindowVibrationImage is not null)
         {
-            _preferenceWindowVibrationImage.Kind = vibrationOn ? _vibrationIcon : _noVibrationIcon;
+            _preferenceWindowVibrationImage.Shapes = IconShapes.For(vibrationOn ? _vibrationIcon : _noVibrationIcon);
         }
     }
 

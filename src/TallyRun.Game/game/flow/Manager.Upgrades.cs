@@ -7,19 +7,19 @@ public sealed partial class Manager : IUpgradeButtonOwner
     public StartNumberButton? _startNumberButton;
     public IncomeButton? _incomeButton;
 
-    public void OnStartNumberButtonClicked(bool _rewarded)
+    public void OnStartNumberButtonClicked(bool rewarded)
     {
         if (_startNumberLevelData is { IsMaxLevel: false } current && playData is not null)
         {
-            StartRoutine(BuyUpgrade(_rewarded, current.NextLevelData, ApplyStartNumber, _startNumberButton, () => _startNumberButtonRemainRewarded--));
+            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, ApplyStartNumber, _startNumberButton, () => _startNumberButtonRemainRewarded--));
         }
     }
 
-    public void OnIncomeButtonClicked(bool _rewarded)
+    public void OnIncomeButtonClicked(bool rewarded)
     {
         if (_incomeLevelData is { IsMaxLevel: false } current && playData is not null)
         {
-            StartRoutine(BuyUpgrade(_rewarded, current.NextLevelData, ApplyIncome, _incomeButton, () => _incomeButtonRemainRewarded--));
+            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, ApplyIncome, _incomeButton, () => _incomeButtonRemainRewarded--));
         }
     }
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
-using TallyRun.Game.Tools;
+using TallyRun.Game;
 using Veltrik.HyperCasual;
 
 /// <summary>
@@ -47,6 +47,7 @@ public sealed partial class Manager : Component
     private State _state = State.PreGame;
     private double _levelStartTime;
     private int _levelStartFrame;
+    private DecidedCompletion? _decided;
 
     public enum State
     {
@@ -64,6 +65,9 @@ public sealed partial class Manager : Component
     public PlayData? playData { get; private set; }
 
     public Level? CurrentLevel => _currentLevel;
+
+    /// <summary>The stored level index; a negative stored value counts as 0.</summary>
+    private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
 
     private SystemService Service => _systemService
         ?? throw new InvalidOperationException("The manager has no system service (_systemService is not set in the scene).");
@@ -135,6 +139,7 @@ public sealed partial class Manager : Component
         }
 
         playData = PlayData.Load(engine, ABTestParameters.DataVersion);
+        new ResultJournal(engine, _prefsKeyLevelIndex).Replay(playData);
         if (!StartNumberLevelData.Load(engine, playData.dataVersion) || !IncomeLevelData.Load(engine, playData.dataVersion))
         {
             StartNumberLevelData.Load(engine, 2);
@@ -142,6 +147,7 @@ public sealed partial class Manager : Component
             playData.dataVersion = 2;
         }
 
+        ClampUpgradeLevels(playData);
         _startNumberLevelData = StartNumberLevelData.Get(playData.startNumberLevel);
         _incomeLevelData = IncomeLevelData.Get(playData.incomeLevel);
         ShowSwitchIcons(soundOn, _systemService?.VibrationEnabled ?? false);
@@ -198,6 +204,19 @@ public sealed partial class Manager : Component
         }
     }
 
+    private void ClampUpgradeLevels(PlayData record)
+    {
+        var refused = new[]
+        {
+            PlayDataValidation.ClampToTable(ref record.startNumberLevel, "startNumberLevel", StartNumberLevelData.LevelCount),
+            PlayDataValidation.ClampToTable(ref record.incomeLevel, "incomeLevel", IncomeLevelData.LevelCount),
+        }.OfType<string>().ToList();
+        if (refused.Count > 0)
+        {
+            RequiredEngine.Log.Error($"The save holds upgrade levels beyond the upgrade tables; they were brought down to the top row: {string.Join(", ", refused)}.");
+        }
+    }
+
     private static void StartBGM() =>
         Veltrik.SoundManager.Instance?.PlayBgm("Sounds/bgm_2_birds", 0f, true, 0.5f, 0f, 0f, true);
 
@@ -244,9 +263,9 @@ public sealed partial class Manager : Component
             yield break;
         }
 
-        var levelIndex = RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0);
+        var levelIndex = CurrentLevelIndex;
         var parent = _levelRoot ?? Transform;
-        _currentLevel = _levelTable.Instantiate(levelIndex, parent);
+        _currentLevel = InstantiateLevel(_levelTable, levelIndex, parent);
         if (_currentLevel is null)
         {
             yield break;
@@ -260,6 +279,7 @@ public sealed partial class Manager : Component
         var startNumber = _startNumberLevelData?.number ?? 2;
         _currentLevel.Init(this, _cameraManager!, Service, additional, SpeedMultiplier(_currentLevelFailCount), mirror, startNumber);
         _goal?.Restore();
+        _goal?.SetPace(Goal.Pace(startNumber, StartNumberLevelData.Get(1)?.number ?? startNumber));
         _goal?.SetPositions(_currentLevel.GoalDistance, _currentLevel.RoadEndDistance);
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
@@ -278,20 +298,31 @@ public sealed partial class Manager : Component
         _state = State.Prepared;
     }
 
-    private void NextLevel(bool increment)
+    /// <summary>
+    /// The level of the index, or, when its template cannot be made (each failure is logged), the next entry of the
+    /// table that can, so one broken template never stops the game.
+    /// </summary>
+    private Level? InstantiateLevel(LevelTable table, int levelIndex, Transform parent)
     {
-        if (increment)
+        var first = table.GetActualLevelIndex(levelIndex);
+        var count = table.LevelMetaDataList.Count;
+        for (var offset = 0; offset < Math.Max(1, count); offset++)
         {
-            LevelIndexIncrement(1);
+            if (table.Instantiate(first + offset, parent) is { } level)
+            {
+                if (offset > 0)
+                {
+                    RequiredEngine.Log.Error($"Level {levelIndex + 1} could not be created; the level table's entry {table.GetActualLevelIndex(first + offset)} is played in its place.");
+                }
+
+                return level;
+            }
         }
 
-        StartRoutine(Prepare(false));
+        RequiredEngine.Log.Error("No level of the level table can be created, so no level can be prepared.");
+        return null;
     }
 
-    private void LevelIndexIncrement(int increment)
-    {
-        var preferences = RequiredEngine.Preferences;
-        preferences.SetInt(_prefsKeyLevelIndex, Math.Max(0, preferences.GetInt(_prefsKeyLevelIndex, 0) + increment));
-        preferences.Flush();
-    }
+    /// <summary>The index after a completed one; at the 32-bit limit the index stays, rather than wrapping to level 0.</summary>
+    private static int NextLevelIndex(int levelIndex) => levelIndex == int.MaxValue ? levelIndex : levelIndex + 1;
 }

@@ -94,7 +94,7 @@ public sealed partial class CameraManager
                 AddPoint(routeCenterX, PanelFoot, p.Z);
                 return LookingDown(plain) with { X = 0f, Y = 0f };
             default:
-                throw new ArgumentOutOfRangeException(nameof(_goalControlType), _goalControlType, "Unknown goal framing.");
+                throw new InvalidOperationException($"Unknown goal framing {_goalControlType}.");
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class Enemy : Component, ICollidable
 
     internal NumberSetter? _numberSetter;
 
-    private int _currentNum = 0;
+    private int _currentNum;
 
     /// <summary>The number this enemy shows.</summary>
     public int CurrentNumber => _currentNum;

@@ -76,6 +76,17 @@ public sealed class Goal : Component
         RequiredEngine.Render.FogEnd = _fogEndDistance;
     }
 
+    /// <summary>
+    /// How much the panels' numbers grow for a runner that starts with <paramref name="startNumber"/>: the whole
+    /// times it has grown beyond the first start number. Later passes through the level table bring far larger
+    /// numbers to the goal than the first, and without this the last panels would stop mattering.
+    /// </summary>
+    public static int Pace(int startNumber, int firstStartNumber) =>
+        firstStartNumber > 0 ? Math.Max(1, startNumber / firstStartNumber) : 1;
+
+    /// <summary>Scales the panels in use for the coming level (see <see cref="Pace"/>).</summary>
+    public void SetPace(int pace) => _displayedGoalPanelSet?.SetPace(pace);
+
     /// <summary>Puts the goal at the level's goal distance and starts its floor where the level's road ends.</summary>
     public void SetPositions(float goalZ, float groundStartZ)
     {

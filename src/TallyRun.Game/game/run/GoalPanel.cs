@@ -25,6 +25,7 @@ public sealed partial class GoalPanel : Component, ICollidable
     internal int _number;
 
     private readonly List<SceneObject> _pieces = [];
+    private int _authoredNumber = -1;
     private int _pieceLayer = Layers.Piece;
     private GoalMoney? _goalMoney;
     private OnBroken? _onBrokenDelegate;
@@ -53,6 +54,30 @@ public sealed partial class GoalPanel : Component, ICollidable
         _pieceLayer = Layers.NameToLayer(PieceLayerName);
         _goalMoney = SceneObject.GetComponentInChildren<GoalMoney>();
         _goalMoney?.Initialize(pattern);
+    }
+
+    /// <summary>
+    /// Sets the number needed to the authored one times <paramref name="pace"/> (1 or more, saturating at the
+    /// 32-bit limit) and shows it, so the goal grows with the numbers a seasoned player carries.
+    /// </summary>
+    public void SetPace(int pace)
+    {
+        if (_authoredNumber < 0)
+        {
+            _authoredNumber = _number;
+        }
+
+        var number = (int)Math.Min((long)_authoredNumber * Math.Max(1, pace), int.MaxValue);
+        if (number == _number)
+        {
+            return;
+        }
+
+        _number = number;
+        if (_text is not null)
+        {
+            _text.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Paints the panel body on a material of its own, so panels of one set can differ.</summary>

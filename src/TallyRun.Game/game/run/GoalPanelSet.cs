@@ -34,6 +34,32 @@ public sealed partial class GoalPanelSet : Component
         }
     }
 
+    /// <summary>True when no panel is left standing, so nothing remains to stop the block.</summary>
+    public bool AllBroken
+    {
+        get
+        {
+            foreach (var panel in _goalPanels)
+            {
+                if (!panel.IsBroken)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Scales every panel's number by the pace (see <see cref="GoalPanel.SetPace"/>).</summary>
+    public void SetPace(int pace)
+    {
+        foreach (var panel in _goalPanels)
+        {
+            panel.SetPace(pace);
+        }
+    }
+
     /// <summary>Makes every panel whole again.</summary>
     public void Restore()
     {

@@ -7,7 +7,7 @@ using TallyRun.Engine.Scene;
 /// Shows a whole number in the world: one digit mesh per slot, kerned by the digits' shapes, sized by how big the
 /// number is, coloured by what it means to the player, with a contact box that fits the digits.
 /// </summary>
-public sealed class NumberSetter : Component
+public sealed partial class NumberSetter : Component
 {
     // Digits stand this far below the tilt pivot, so the tilted number leans back around its middle.
     internal const float DigitDrop = -0.25f;
@@ -41,14 +41,6 @@ public sealed class NumberSetter : Component
     private float _defaultSize = 1f;
     private float _currentScale = 1f;
     private float _modelWidth;
-
-    /// <summary>Which special look a runner's big number takes.</summary>
-    public enum BigNumberType
-    {
-        None = 0,
-        _1000 = 1,
-        _10000 = 2,
-    }
 
     public int CurrentNumber => _currentNumber;
 

@@ -108,6 +108,10 @@ public sealed partial class Player
         if (panel.Collide(this))
         {
             OnBreakGoalPanel();
+            if (panel.GetComponentInParent<GoalPanelSet>() is { AllBroken: true })
+            {
+                StopPastTheLastPanel();
+            }
         }
         else
         {
@@ -154,6 +158,25 @@ public sealed partial class Player
         {
             sequence.AppendCallback(Level.GameOver);
         }
+    }
+
+    /// <summary>
+    /// The block broke every panel, so none will stop it: it halts where it is and the level completes as after a
+    /// bounce, instead of running on for ever.
+    /// </summary>
+    private void StopPastTheLastPanel()
+    {
+        _state = State.Stop;
+        FloatManager.StopCheck();
+        var skipUi = ABTestParameters.SimpleResultType == ABTestParameters.SimpleResult.SkipUiAnimation;
+        RequiredEngine.Tweens.DelayedCall(BounceRest, () =>
+        {
+            OnBounceSettled(skipUi);
+            if (!skipUi)
+            {
+                Level.GameOver();
+            }
+        }).SetLink(SceneObject);
     }
 
     /// <summary>Without the result animations the level completes at once; otherwise the celebration waits a little.</summary>

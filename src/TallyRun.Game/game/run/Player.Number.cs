@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Numerics;
 using TallyRun.Engine.Effects;
 using TallyRun.Engine.Tweens;
@@ -10,7 +12,7 @@ public sealed partial class Player
     private const string HitSound = "Sounds/ForNative/Hit";
     private const string BounceSound = "Sounds/ForNative/Bounce";
     private const string LevelCompleteSound = "Sounds/level_complete";
-    private const string PopSoundFormat = "Sounds/ForNative/Pop_{0}";
+    private static readonly CompositeFormat PopSoundFormat = CompositeFormat.Parse("Sounds/ForNative/Pop_{0}");
     private const float IncreasePunch = 0.5f;
     private const float IncreasePunchDuration = 0.2f;
 
@@ -23,7 +25,7 @@ public sealed partial class Player
 
     private void OnIncreaseNumber(int number)
     {
-        PlaySe(string.Format(System.Globalization.CultureInfo.InvariantCulture, PopSoundFormat, PopSoundIndex(number)), native: true);
+        PlaySe(string.Format(CultureInfo.InvariantCulture, PopSoundFormat, PopSoundIndex(number)), native: true);
         _vibrator?.VibrateWeak();
         _particle?.Play();
 

@@ -90,16 +90,6 @@ public sealed class IconImageTests : IDisposable
         Assert.Equal(Color.FromHex(expectedHex).WithAlpha(0.5f), color);
     }
 
-    [Fact]
-    public void The_shapes_follow_the_kind()
-    {
-        var icon = AddIcon(_ui.AddCanvas().SceneObject, "Icon", Vector2.Zero, new Vector2(10f, 10f));
-
-        icon.Kind = IconKind.Settings;
-
-        Assert.Same(IconShapes.For(IconKind.Settings), icon.Shapes);
-    }
-
     private static IconShape Shape(IconShapePaint paint) => IconShape.Circle(new Vector2(0.5f, 0.5f), 0.4f, paint);
 
     private IconImage AddIcon(SceneObject parent, string name, Vector2 bottomLeft, Vector2 size)

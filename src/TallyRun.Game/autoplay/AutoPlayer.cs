@@ -1,0 +1,323 @@
+using System.Numerics;
+using TallyRun.Engine.Physics;
+using TallyRun.Engine.Scene;
+using TallyRun.Platform.Consent;
+
+namespace TallyRun.Game.Autoplay;
+
+/// <summary>
+/// The built-in player for unattended runs. It plays through the same pointer a person would use: a tap on
+/// a prepared level starts it, and while the block runs it holds the pointer down and drags towards the
+/// lane that looks best ahead: smaller numbers to absorb, ramps over gaps, away from bigger numbers, saws
+/// and the walls of partitions.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    // Steering: a drag across the whole screen moves the block 3.5 units, and no more than 0.3 per event.
+    private const float MoveForScreenWidth = 3.5f;
+    private const float LargestStep = 0.25f;
+    // How far ahead each kind of thing counts: numbers to take from afar, ramps early enough to line up,
+    // dangers only once they are close, so a danger far down a lane does not spoil what comes before it.
+    private const float LookAhead = 22f;
+    private const float RampHorizon = 8f;
+    private const float DangerHorizon = 7f;
+    private const float ImminentHorizon = 3f;
+    private const float TouchMargin = 0.1f;
+    private const float SafetyMargin = 0.35f;
+    private const float RoadHalfWidth = 1.5f;
+    private const float LaneStep = 0.1f;
+    private const float Fatal = -1_000_000f;
+    private const float MustTake = 100_000f;
+    private const int FramesBeforeTap = 30;
+    private const int RescanFrames = 60;
+
+    private readonly List<Enemy> _enemies = [];
+    private readonly List<Saw> _saws = [];
+    private readonly List<Ramp> _ramps = [];
+    private readonly List<Partition> _partitions = [];
+    private readonly List<RoadSighting> _sightings = [];
+    private Manager? _manager;
+    private Veltrik.HyperCasual.AdService? _adService;
+    private Level? _scannedLevel;
+    private int _framesSinceScan;
+    private Vector2 _pointer;
+    private bool _down;
+    private int _preparedFrames;
+
+    /// <summary>When false the player only taps to start and holds still: the baseline a level must beat.</summary>
+    public bool Steers { get; set; } = true;
+
+    protected override void Start()
+    {
+        _manager = GetComponent<Manager>();
+        _adService = RequiredEngine.Scene.FindObjectOfType<Veltrik.HyperCasual.AdService>();
+        _pointer = RequiredEngine.Screen.Size / 2f;
+    }
+
+    protected override void Update()
+    {
+        var state = _manager?.CurrentState ?? Manager.State.PreGame;
+        if ((ConsentBannerAcceptButton() ?? EmergencyButton()) is { } answer)
+        {
+            PressAndRelease(answer);
+            RequiredEngine.Input.ReportPointer(_pointer, _down);
+            return;
+        }
+
+        switch (state)
+        {
+            case Manager.State.Prepared:
+                TapWhenSettled(AffordableUpgradeButton());
+                break;
+            case Manager.State.Game:
+                Steer();
+                break;
+            default:
+                Release();
+                break;
+        }
+
+        RequiredEngine.Input.ReportPointer(_pointer, _down);
+    }
+
+    // A person answers the consent banner before playing; the built-in player accepts, unless the launch forces an answer.
+    private TallyRun.Engine.UI.RectTransform? ConsentBannerAcceptButton() =>
+        RequiredEngine.Services.Get<IConsentSdk>() is SimulatedConsentManager { IsBannerShowing: true, Settings.Mode: ConsentMode.Ask, Banner: { } banner }
+            ? banner.AcceptAllButton
+            : null;
+
+    // A click wants the press and the release over the same button, a frame apart, after a short pause.
+    private void PressAndRelease(TallyRun.Engine.UI.RectTransform button)
+    {
+        if (_down)
+        {
+            _down = false;
+            return;
+        }
+
+        if (++_preparedFrames >= FramesBeforeTap)
+        {
+            _preparedFrames = 0;
+            _pointer = button.ScreenRect.Center;
+            _down = true;
+        }
+    }
+
+    // An advert that never hands control back leaves the emergency button, which a person would press.
+    private TallyRun.Engine.UI.RectTransform? EmergencyButton() =>
+        _adService?.emergencyNextButton is { SceneObject.ActiveInHierarchy: true } button ? button.GetComponent<TallyRun.Engine.UI.RectTransform>() : null;
+
+    private void TapWhenSettled(TallyRun.Engine.UI.RectTransform? target)
+    {
+        // A short pause on each prepared level, as a person would take, and so a fresh press reaches the surface.
+        if (_down)
+        {
+            Release();
+            return;
+        }
+
+        if (++_preparedFrames < FramesBeforeTap)
+        {
+            return;
+        }
+
+        _preparedFrames = 0;
+        _down = true;
+        if (target is { } button)
+        {
+            // Buying comes first: one press per pause, on the button itself, until nothing is affordable.
+            _pointer = button.ScreenRect.Center;
+            _preparedFrames = FramesBeforeTap / 2;
+        }
+    }
+
+    // The cheaper of the two upgrades when the coins cover it, so long runs spend what they earn.
+    private TallyRun.Engine.UI.RectTransform? AffordableUpgradeButton()
+    {
+        var record = _manager?.playData;
+        if (record is null)
+        {
+            return null;
+        }
+
+        var startCost = StartNumberLevelData.Get(record.startNumberLevel + 1)?.cost;
+        var incomeCost = IncomeLevelData.Get(record.incomeLevel + 1)?.cost;
+        var button = (startCost, incomeCost) switch
+        {
+            ({ } s, { } i) when s <= i && s <= record.money => _manager!._startNumberButton?.SceneObject,
+            ({ } s, null) when s <= record.money => _manager!._startNumberButton?.SceneObject,
+            (_, { } i) when i <= record.money => _manager!._incomeButton?.SceneObject,
+            _ => null,
+        };
+        return button is { ActiveInHierarchy: true } ? button.GetComponent<TallyRun.Engine.UI.RectTransform>() : null;
+    }
+
+    private void Steer()
+    {
+        var player = _manager?.CurrentLevel?.Player;
+        if (player is null)
+        {
+            return;
+        }
+
+        _down = true;
+        if (!Steers)
+        {
+            return;
+        }
+
+        var position = player.Transform.Position;
+        var target = BestLane(position, player.CurrentNumber, player.GetRouteCenterX(), player.Width / 2f);
+        var step = Math.Clamp(target - position.X, -LargestStep, LargestStep);
+        _pointer.X += step * RequiredEngine.Screen.Width / MoveForScreenWidth;
+    }
+
+    private void Release()
+    {
+        _down = false;
+        _pointer = RequiredEngine.Screen.Size / 2f;
+    }
+
+    private float BestLane(Vector3 position, int number, float routeCentre, float halfWidth)
+    {
+        RefreshRoadObjects();
+        CollectSightings(position);
+        var (reachLeft, reachRight) = ReachableSpan(position, number, routeCentre, halfWidth);
+        var best = position.X;
+        var bestScore = float.NegativeInfinity;
+        for (var lane = reachLeft; lane <= reachRight + 0.001f; lane += LaneStep)
+        {
+            // Staying close to where the block is breaks ties, so it does not wander without a reason.
+            var score = LaneScore(lane, number, halfWidth) - (Math.Abs(lane - position.X) * 0.01f);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = lane;
+            }
+        }
+
+        return best;
+    }
+
+    // The road's objects come and go only with levels, so the scene is searched when the level changes and
+    // now and then, not on every frame.
+    private void RefreshRoadObjects()
+    {
+        var level = _manager?.CurrentLevel;
+        if (ReferenceEquals(level, _scannedLevel) && ++_framesSinceScan < RescanFrames)
+        {
+            return;
+        }
+
+        _scannedLevel = level;
+        _framesSinceScan = 0;
+        var scene = RequiredEngine.Scene;
+        scene.FindObjectsOfType(_enemies);
+        scene.FindObjectsOfType(_saws);
+        scene.FindObjectsOfType(_ramps);
+        scene.FindObjectsOfType(_partitions);
+    }
+
+    private void CollectSightings(Vector3 position)
+    {
+        _sightings.Clear();
+        foreach (var enemy in _enemies)
+        {
+            See(enemy, RoadSightingKind.Enemy, position, enemy.CurrentNumber);
+        }
+
+        foreach (var saw in _saws)
+        {
+            See(saw, RoadSightingKind.Saw, position, 0);
+        }
+
+        foreach (var ramp in _ramps)
+        {
+            See(ramp, RoadSightingKind.Ramp, position, 0);
+        }
+
+        foreach (var partition in _partitions)
+        {
+            See(partition, RoadSightingKind.Partition, position, 0);
+        }
+    }
+
+    private void See(Component target, RoadSightingKind kind, Vector3 position, int number)
+    {
+        if (!target.IsActiveAndEnabled || target.GetComponent<Collider>() is not { } collider)
+        {
+            return;
+        }
+
+        var bounds = collider.Bounds;
+        var ahead = bounds.Center.Z - position.Z;
+        var reach = kind == RoadSightingKind.Partition ? bounds.Extents.Z : 0.5f;
+        if (ahead > -reach && ahead < LookAhead + reach)
+        {
+            _sightings.Add(new RoadSighting(kind, bounds.Center.X, bounds.Extents.X, ahead, bounds.Size.Z, number));
+        }
+    }
+
+    // The lanes the block can slide to without brushing a danger right beside or just ahead of it on the way.
+    private (float Left, float Right) ReachableSpan(Vector3 position, int number, float routeCentre, float halfWidth)
+    {
+        var left = position.X;
+        while (left - LaneStep >= routeCentre - RoadHalfWidth && !IsBlockedNow(left - LaneStep, number, halfWidth))
+        {
+            left -= LaneStep;
+        }
+
+        var right = position.X;
+        while (right + LaneStep <= routeCentre + RoadHalfWidth && !IsBlockedNow(right + LaneStep, number, halfWidth))
+        {
+            right += LaneStep;
+        }
+
+        return (left, right);
+    }
+
+    private bool IsBlockedNow(float lane, int number, float halfWidth)
+    {
+        foreach (var seen in _sightings)
+        {
+            if (IsDanger(seen, number) && seen.Ahead < ImminentHorizon && seen.GapTo(lane) < halfWidth + SafetyMargin)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private float LaneScore(float lane, int number, float halfWidth)
+    {
+        var score = 0f;
+        foreach (var seen in _sightings)
+        {
+            var gap = seen.GapTo(lane);
+            var nearness = seen.Nearness(LookAhead);
+            score += seen.Kind switch
+            {
+                RoadSightingKind.Partition => AlongsidePartition(seen, lane, halfWidth) ? Fatal : 0f,
+                RoadSightingKind.Ramp => gap < 0.05f && seen.Ahead < RampHorizon ? MustTake / nearness : 0f,
+                _ when IsDanger(seen, number) => gap < halfWidth + SafetyMargin && seen.Ahead < DangerHorizon ? Fatal / nearness : 0f,
+
+                // The better the block lines up with a number it can take, the surer it takes it.
+                _ => gap < halfWidth + TouchMargin ? seen.Number * (1f - (gap / (halfWidth + TouchMargin))) / nearness : 0f,
+            };
+        }
+
+        return score;
+    }
+
+    private static bool IsDanger(RoadSighting seen, int number) =>
+        seen.Kind == RoadSightingKind.Saw || (seen.Kind == RoadSightingKind.Enemy && seen.Number > number);
+
+    // True when the lane would run into the partition's wall over the stretch of road just ahead.
+    private static bool AlongsidePartition(RoadSighting partition, float lane, float halfWidth)
+    {
+        var start = partition.Ahead - (partition.Length / 2f);
+        var end = partition.Ahead + (partition.Length / 2f);
+        return end > 0f && start < DangerHorizon && Math.Abs(partition.CentreX - lane) < halfWidth + 0.15f;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Text.Json;
+using TallyRun.Engine;
+using TallyRun.Engine.Storage;
+using Veltrik;
+
+/// <summary>
+/// Makes a completed level's bookkeeping all-or-nothing although it spans two stores: the coins live in the save
+/// file and the level index in the preferences, and a kill between the two writes would otherwise pay a level
+/// twice or lose it. The result's end state is written to a journal file first; both stores follow; the journal is
+/// removed last. A journal found at start is replayed. Replaying sets absolute values, so doing it twice, or after
+/// the stores were already written, changes nothing.
+/// </summary>
+internal sealed class ResultJournal
+{
+    public const string FileName = "trresult";
+
+    // A journal is three numbers; anything larger is not one.
+    private const int MaximumFileBytes = 4096;
+
+    private readonly GameEngine _engine;
+    private readonly string _levelIndexKey;
+
+    public ResultJournal(GameEngine engine, string levelIndexKey)
+    {
+        _engine = engine;
+        _levelIndexKey = levelIndexKey;
+        Path = SaveDataPathUtil.MakeFullPath(engine, FileName);
+    }
+
+    public string Path { get; }
+
+    /// <summary>
+    /// Writes the record's coins and income and the next level index as one result: journal, save file,
+    /// preferences, then the journal goes. False when a store could not be written; the journal then stays and
+    /// the next start finishes the job.
+    /// </summary>
+    public bool Commit(PlayData record, int nextLevelIndex)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var entry = new ResultJournalEntry(nextLevelIndex, record.money, record.totalIncome);
+        try
+        {
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(entry, ResultJournalJsonContext.Default.ResultJournalEntry));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Exception(new IOException($"Result journal {Path} could not be written; the result is saved without it ({exception.Message})", exception));
+            Apply(record, entry);
+            return false;
+        }
+
+        return Apply(record, entry) && Remove();
+    }
+
+    /// <summary>Finishes a result that an earlier run decided but may not have written whole; logs what it did.</summary>
+    public void Replay(PlayData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (!File.Exists(Path))
+        {
+            return;
+        }
+
+        if (Read() is not { } entry)
+        {
+            Remove();
+            return;
+        }
+
+        _engine.Log.Info($"Finishing the last level result, interrupted before it was wholly saved: coins {entry.money}, next level {entry.levelIndex + 1}.");
+        if (Apply(record, entry))
+        {
+            Remove();
+        }
+    }
+
+    private bool Apply(PlayData record, ResultJournalEntry entry)
+    {
+        record.money = entry.money;
+        record.totalIncome = entry.totalIncome;
+        var saved = record.TrySave();
+        var preferences = _engine.Preferences;
+        preferences.SetInt(_levelIndexKey, entry.levelIndex);
+        return preferences.Flush() && saved;
+    }
+
+    private ResultJournalEntry? Read()
+    {
+        try
+        {
+            var length = new FileInfo(Path).Length;
+            if (length > MaximumFileBytes)
+            {
+                throw new InvalidDataException($"it is {length} bytes, more than a journal can be");
+            }
+
+            var entry = JsonSerializer.Deserialize(File.ReadAllBytes(Path), ResultJournalJsonContext.Default.ResultJournalEntry)
+                ?? throw new InvalidDataException("it holds the JSON null");
+            return entry.IsValid ? entry : throw new InvalidDataException($"it holds values no result can have ({entry})");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        {
+            _engine.Log.Exception(new InvalidDataException($"Result journal {Path} was damaged and is ignored ({exception.Message})", exception));
+            return null;
+        }
+    }
+
+    private bool Remove()
+    {
+        try
+        {
+            File.Delete(Path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Exception(new IOException($"Result journal {Path} could not be removed; it is replayed, harmlessly, at the next start ({exception.Message})", exception));
+            return false;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using TallyRun.Engine;
+using TallyRun.Engine.Hosting;
+using TallyRun.Game;
+using TallyRun.Game.Autoplay;
+
+namespace TallyRun.Harness;
+
+/// <summary>
+/// Plays one level of the shipped table headless from a fresh save (start-number upgrade level 1), with the
+/// built-in player steering or holding still, and reports how it ended. The level checker and its test use it
+/// to keep every level winnable and none of them trivial.
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>A level that has not ended after this much game time counts as a failure.</summary>
+    public const double TimeLimitSeconds = 120;
+
+    /// <param name="onFrame">Called after every frame with the runner, for tracing a level that goes wrong.</param>
+    public static LevelResult Run(string contentFolder, int levelIndex, bool steer, int seed = 1, Action<Player>? onFrame = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("tallyrun-check-");
+        try
+        {
+            var engine = new GameEngine(new EngineOptions { DataFolder = folder.FullName, ContentFolder = contentFolder, Seed = seed });
+            engine.Preferences.SetInt("TR_LevelIndex", levelIndex);
+            engine.Preferences.Flush();
+            var session = GameSession.Start(engine, new LaunchOptions { Autoplay = true, LevelLimit = 1 });
+            var manager = engine.Scene.FindObjectOfType<Manager>()!;
+            manager.SceneObject.GetComponent<AutoPlayer>()!.Steers = steer;
+            LevelResult? result = null;
+            manager.LevelEnded += ended => result ??= ended;
+            var host = new HeadlessHost(engine);
+            var frames = (int)(TimeLimitSeconds / HeadlessHost.DefaultFrameTime);
+            host.RunUntil(
+                () =>
+                {
+                    if (onFrame is not null && manager.CurrentLevel is { } level)
+                    {
+                        onFrame(level.Player);
+                    }
+
+                    return result is not null || session.IsFinished;
+                },
+                frames);
+            return result ?? new LevelResult(levelIndex, false, manager.CurrentLevel?.Player.CurrentNumber ?? 0, 0, 0, frames, TimeLimitSeconds);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}

@@ -89,6 +89,8 @@ public sealed class GameEngine
 
     public RenderSettings Render { get; } = new();
 
+    public RenderQuality Quality { get; } = new();
+
     public bool IsPaused { get; private set; }
 
     /// <summary>Physics steps run since the engine started.</summary>

@@ -41,6 +41,7 @@ public sealed class GameSession
         var session = new GameSession(engine, options);
         Veltrik.ScalabilityAdWrapper.ResetConsentFlags();
         DesktopStandIns.Install(engine, options.StandIns);
+        ABTestParameters.SetDeveloperOverrides(options.Parameters);
         var componentTypes = TemplateLoader.Install(engine).Types;
         LevelComponentTypes.Register(componentTypes);
         Veltrik.DeveloperToolComponentTypes.Register(componentTypes);

@@ -14,12 +14,14 @@ public sealed record LaunchOptions
     /// <summary>File that receives one JSON line per level result; null writes none.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>The command line's shortcuts over the stand-ins' settings file.</summary>
+    public StandInLaunch StandIns { get; init; } = new();
+
+    /// <summary>Developer overrides of A/B parameters, applied after the groups are read; none plays the table as drawn.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
     /// <summary>Shows the frame-rate view from the start.</summary>
     public bool ShowFps { get; init; }
 
     /// <summary>Draws the capture cursor over the game, for recording videos.</summary>
     public bool CaptureCursor { get; init; }
-
-    /// <summary>The command line's shortcuts over the stand-ins' settings file.</summary>
-    public StandInLaunch StandIns { get; init; } = new();
 }

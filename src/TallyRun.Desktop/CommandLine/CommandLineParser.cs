@@ -10,7 +10,7 @@ internal static class CommandLineParser
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
         "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] " +
-        "[--offline] [--language CODE] [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout]";
+        "[--offline] [--language CODE] [--param NAME=VALUE]... [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -33,6 +33,7 @@ internal static class CommandLineParser
                 "--no-audio" => options with { NoAudio = true },
                 "--offline" => options with { Offline = true },
                 "--language" => options with { Language = Culture(args, ref i) },
+                "--param" => options with { Parameters = [.. options.Parameters, Parameter(args, ref i)] },
                 "--ads" => options with { Ads = Mode<AdNetworkMode>(args, ref i, "fill|no-fill|slow|fail|hang") },
                 "--consent" => options with { Consent = Mode<ConsentMode>(args, ref i, "ask|accept|deny|error|timeout") },
                 "--fps" => options with { Fps = true },
@@ -81,6 +82,28 @@ internal static class CommandLineParser
         var name = args[i];
         var value = AnyInt(args, ref i);
         return value > 0 ? value : throw new CommandLineError($"option '{name}' wants a number above 0, not {value}");
+    }
+
+    private static KeyValuePair<string, string> Parameter(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        var split = text.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0)
+        {
+            throw new CommandLineError($"option '--param' wants NAME=VALUE, not '{text}'");
+        }
+
+        var (name, value) = (text[..split], text[(split + 1)..]);
+        try
+        {
+            _ = ABTestParameters.ParseOverride(name, value);
+        }
+        catch (ArgumentException error)
+        {
+            throw new CommandLineError($"option '--param': {error.Message}");
+        }
+
+        return new(name, value);
     }
 
     private static CultureInfo Culture(IReadOnlyList<string> args, ref int i)

@@ -4,6 +4,7 @@ using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 using TallyRun.Game;
 using TallyRun.Platform.Hosting;
+using TallyRun.Platform.Vibration;
 using TallyRun.Showcase;
 
 namespace TallyRun.Desktop.Hosting;
@@ -29,7 +30,8 @@ internal static class EngineFactory
     }
 
     /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
-    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options)
+    /// <param name="gamepad">The window's gamepad motors; none when headless.</param>
+    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options, IGamepadRumble? gamepad)
     {
         if (options.Showcase)
         {
@@ -46,10 +48,12 @@ internal static class EngineFactory
             {
                 Offline = options.Offline,
                 Language = options.Language,
+                Unattended = options.Autoplay || options.Headless,
+                Gamepad = gamepad,
                 Ads = options.Ads,
                 Consent = options.Consent,
-                AdsCloseByThemselves = options.Headless || options.Autoplay,
             },
+            Parameters = options.Parameters,
             ShowFps = options.Fps,
             CaptureCursor = options.CaptureCursor,
         });

@@ -24,7 +24,7 @@ public static class AdStandIns
 
         var adSettings = settings.Section<AdNetworkSettings>();
         adSettings.Mode = launch.Ads ?? adSettings.Mode;
-        adSettings.CloseByThemselves |= launch.AdsCloseByThemselves;
+        adSettings.CloseByThemselves |= launch.Unattended;
         var network = host.AddComponent<SimulatedAdNetwork>();
         network.Configure(adSettings, JsonLinesTrace.InFolder(folder, "ads.jsonl", log));
         engine.Services.Add<IAdMediationSdk>(network);

@@ -1,9 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using TallyRun.Engine;
+using TallyRun.Platform.Analytics;
 using TallyRun.Platform.Device;
 using TallyRun.Platform.Network;
 using TallyRun.Platform.Overlay;
+using TallyRun.Platform.RemoteConfig;
+using TallyRun.Platform.Review;
+using TallyRun.Platform.Vibration;
+using TallyRun.Platform.Web;
 using TallyRun.Platform.Settings;
 using TallyRun.Platform.Tracing;
 
@@ -24,11 +29,22 @@ public static class DesktopStandIns
         engine.Services.Add(settings);
         engine.Services.Add(overlay);
         engine.Services.Add<ISystemLanguage>(new SystemLanguageStandIn(launch.Language ?? CultureInfo.CurrentUICulture));
-        InstallNetwork(engine, settings, overlay, launch);
+        var network = InstallNetwork(engine, settings, overlay, launch);
+        engine.Services.Add<IAnalyticsSdk>(new AnalyticsStandIn(
+            settings.Section<AnalyticsSettings>(), JsonLinesTrace.InFolder(engine.DataFolder, AnalyticsStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IRemoteConfigSdk>(new RemoteConfigStandIn(
+            settings.Section<RemoteConfigSettings>(), network, engine.DataFolder, JsonLinesTrace.InFolder(engine.DataFolder, RemoteConfigStandIn.TraceFileName, engine.Log)));
+        var dialog = StoreReviewDialog.Create(overlay);
+        dialog.AnswersItself = launch.Unattended;
+        engine.Services.Add<IStoreReviewSdk>(new StoreReviewStandIn(
+            settings.Section<StoreReviewSettings>(), dialog, engine.Dispatcher, JsonLinesTrace.InFolder(engine.DataFolder, StoreReviewStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IVibrationDevice>(new VibrationStandIn(
+            settings.Section<VibratorSettings>(), launch.Gamepad, VibrationPulseView.Create(overlay), JsonLinesTrace.InFolder(engine.DataFolder, VibrationStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IWebBrowser>(new SystemBrowser(engine.Log));
         AdStandIns.Install(engine, settings, launch);
     }
 
-    private static void InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
+    private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
     {
         var section = settings.Section<NetworkSettings>();
         if (launch.Offline)
@@ -45,5 +61,6 @@ public static class DesktopStandIns
         var view = overlay.Root.AddComponent<NetworkStandInView>();
         view.Network = network;
         view.Marker = marker;
+        return network;
     }
 }

@@ -16,7 +16,7 @@ internal sealed class GameRig : IDisposable
     public GameRig(bool autoplay = false)
     {
         // The consent banner answers itself and adverts close by themselves, as in an unattended run.
-        var standIns = new StandInLaunch { Consent = ConsentMode.Accept, AdsCloseByThemselves = true };
+        var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
         Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns });
         Manager = Engine.Scene.FindObjectOfType<Manager>()!;
         Manager.LevelEnded += Results.Add;

@@ -141,29 +141,33 @@ public sealed partial class AdService
     private void OnAdHidden(string placement, double revenue, int clicks, double duration, AdInfo adInfo) =>
         Analytics?.AddEvent(
             "vk_ad_hidden",
-            AdAnalyticsParameter.Text("placement", placement),
-            AdAnalyticsParameter.Decimal("revenue", revenue),
-            AdAnalyticsParameter.Integer("click", clicks),
-            AdAnalyticsParameter.Decimal("duration", duration),
-            AdAnalyticsParameter.Text("network", adInfo.NetworkName),
-            AdAnalyticsParameter.Text("creative", adInfo.CreativeIdentifier),
-            AdAnalyticsParameter.Decimal("play_time", _systemService?.TotalPlayTime ?? 0));
+            [
+                new FirebaseWrapper.Param("placement", placement),
+                new FirebaseWrapper.Param("revenue", revenue),
+                new FirebaseWrapper.Param("click", (long)clicks),
+                new FirebaseWrapper.Param("duration", duration),
+                new FirebaseWrapper.Param("network", adInfo.NetworkName),
+                new FirebaseWrapper.Param("creative", adInfo.CreativeIdentifier),
+                new FirebaseWrapper.Param("play_time", _systemService?.TotalPlayTime ?? 0)
+            ]);
 
     private void OnRevenuePaid(string placement, AdInfo adInfo)
     {
         if (adInfo.Revenue > 0)
         {
-            Analytics?.AddEvent("vk_revenue", AdAnalyticsParameter.Text("placement", placement), AdAnalyticsParameter.Decimal("revenue", adInfo.Revenue));
+            Analytics?.AddEvent("vk_revenue", [new FirebaseWrapper.Param("placement", placement), new FirebaseWrapper.Param("revenue", adInfo.Revenue)]);
         }
     }
 
     private void SendAdImpressionEvent(AdInfo adInfo) =>
         Analytics?.AddEvent(
             "ad_impression",
-            AdAnalyticsParameter.Text("ad_platform", "AppLovin"),
-            AdAnalyticsParameter.Text("ad_source", adInfo.NetworkName),
-            AdAnalyticsParameter.Text("ad_unit_name", adInfo.AdUnitIdentifier),
-            AdAnalyticsParameter.Text("ad_format", adInfo.AdFormat),
-            AdAnalyticsParameter.Decimal("value", adInfo.Revenue),
-            AdAnalyticsParameter.Text("currency", "USD"));
+            [
+                new FirebaseWrapper.Param("ad_platform", "AppLovin"),
+                new FirebaseWrapper.Param("ad_source", adInfo.NetworkName),
+                new FirebaseWrapper.Param("ad_unit_name", adInfo.AdUnitIdentifier),
+                new FirebaseWrapper.Param("ad_format", adInfo.AdFormat),
+                new FirebaseWrapper.Param("value", adInfo.Revenue),
+                new FirebaseWrapper.Param("currency", "USD")
+            ]);
 }

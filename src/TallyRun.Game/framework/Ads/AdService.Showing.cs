@@ -27,7 +27,7 @@ public sealed partial class AdService
             }
             else
             {
-                Analytics?.AddEvent("interstitial_not_ready");
+                Analytics?.AddEvent("interstitial_not_ready", []);
             }
         }
 

@@ -12,7 +12,7 @@ namespace Veltrik.HyperCasual;
 /// failures and a readiness poll once a second), and the bottom banner. Shows adverts from routines the game
 /// waits for, with an emergency button for an advert that never hands control back, and sends the ad analytics.
 /// </summary>
-public sealed partial class AdService : Component
+public sealed partial class AdService : Component, IAdService
 {
     // Timer encoding: above 1e10 ready, at most -1e10 idle, in (0, 1e10) waiting, in (-1e10, 0] loading.
     private const float Ready = float.MaxValue;
@@ -73,7 +73,7 @@ public sealed partial class AdService : Component
 
     internal float RewardedLoadTimer => _rewardedLoadTimer;
 
-    private IAdAnalytics? Analytics { get; set; }
+    private FirebaseWrapper? Analytics { get; set; }
 
     private IAdMediationSdk Sdk => mediation ?? throw new InvalidOperationException("The ad service has no ad mediation network (mediation is not set in the scene).");
 
@@ -84,7 +84,7 @@ public sealed partial class AdService : Component
     private string BannerUnit => _adKeys?.MaxBannerAdUnitId ?? string.Empty;
 
     /// <summary>Starts the service once the network is up; ends when the units are set up and the country is known.</summary>
-    public IEnumerator CoStart(SystemService systemService, IAdAnalytics? firebase)
+    public IEnumerator CoStart(SystemService systemService, FirebaseWrapper firebase)
     {
         ArgumentNullException.ThrowIfNull(systemService);
         _rewardedLoadTimer = Idle;
@@ -165,11 +165,11 @@ public sealed partial class AdService : Component
     public void ShowMediationDebugger() => mediation?.ShowMediationDebugger();
 
     /// <summary>Hook for an install-attribution conversion value; this game reports none.</summary>
-    public void TryUpdateConversionValue(int interstitialCount, int rewardedCount, string firstOpenTimeStr)
+    public void TryUpdateConversionValue(int interstitialCount, int rewardedCount, string firstOpenTime)
     {
         _ = interstitialCount;
         _ = rewardedCount;
-        _ = firstOpenTimeStr;
+        _ = firstOpenTime;
     }
 
     public void EnableFacebookAdvertiserTracking()

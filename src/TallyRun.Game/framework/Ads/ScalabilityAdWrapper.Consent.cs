@@ -66,7 +66,7 @@ public sealed partial class ScalabilityAdWrapper
             log.Info("[USERCENTRICS] Consent already set (HasUserConsent=" + sdk.HasUserConsent + "). No need to show the consent dialog.");
             ConsentDecided = true;
         }
-        else if (SystemService.LoadConsentAcceptedVersion(RequiredEngine) is > 0 and var stored)
+        else if (SystemService.LoadConsentAcceptedVersion(RequiredEngine.Preferences, RequiredEngine.Log) is > 0 and var stored)
         {
             log.Info("[USERCENTRICS] Consent cached by the previous version (" + (AdService.ConsentAcceptedVersion)stored + "). Treated as consented. No need to show the consent dialog.");
             sdk.SetHasUserConsent(true);

@@ -303,15 +303,15 @@ public sealed partial class ScalabilityAdWrapper
         var analytics = FindFirebase();
         if (analytics is not null)
         {
-            var interval = HyperCasual.AdAnalyticsParameter.Integer("interval", _odeeoDisplayIconInterstitialInterval);
-            var resultParameter = HyperCasual.AdAnalyticsParameter.Text("result", result);
+            var interval = new FirebaseWrapper.Param("interval", (long)_odeeoDisplayIconInterstitialInterval);
+            var resultParameter = new FirebaseWrapper.Param("result", result);
             if (reason.Length > 0)
             {
-                analytics.AddEvent(odeeoDisplayIconCheckEvent, resultParameter, interval, HyperCasual.AdAnalyticsParameter.Text("reason", reason));
+                analytics.AddEvent(odeeoDisplayIconCheckEvent, [resultParameter, interval, new FirebaseWrapper.Param("reason", reason)]);
             }
             else
             {
-                analytics.AddEvent(odeeoDisplayIconCheckEvent, resultParameter, interval);
+                analytics.AddEvent(odeeoDisplayIconCheckEvent, [resultParameter, interval]);
             }
         }
         else
@@ -331,8 +331,10 @@ public sealed partial class ScalabilityAdWrapper
             preferences.Flush();
             analytics?.AddEvent(
                 odeeoDisplayIconAvailableEvent,
-                HyperCasual.AdAnalyticsParameter.Text("country", country.Length > 0 ? country : "unknown"),
-                HyperCasual.AdAnalyticsParameter.Integer("interval", _odeeoDisplayIconInterstitialInterval));
+            [
+                new FirebaseWrapper.Param("country", country.Length > 0 ? country : "unknown"),
+                new FirebaseWrapper.Param("interval", (long)_odeeoDisplayIconInterstitialInterval)
+            ]);
         }
 
         SendOdeeoDisplayIconAvailableProperty();

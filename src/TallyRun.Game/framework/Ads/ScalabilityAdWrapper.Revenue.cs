@@ -43,17 +43,19 @@ public sealed partial class ScalabilityAdWrapper
 
         if (impression.PayableAmount > 0)
         {
-            analytics.AddEvent("vk_revenue", AdAnalyticsParameter.Text("placement", OdeeoRevenuePlacementOf(impression)), AdAnalyticsParameter.Decimal("revenue", impression.PayableAmount));
+            analytics.AddEvent("vk_revenue", [new FirebaseWrapper.Param("placement", OdeeoRevenuePlacementOf(impression)), new FirebaseWrapper.Param("revenue", impression.PayableAmount)]);
         }
 
         analytics.AddEvent(
             "ad_impression",
-            AdAnalyticsParameter.Text("ad_platform", odeeoAdPlatform),
-            AdAnalyticsParameter.Text("ad_source", odeeoAdPlatform),
-            AdAnalyticsParameter.Text("ad_unit_name", placementId),
-            AdAnalyticsParameter.Text("ad_format", impression.PlacementType.ToString()),
-            AdAnalyticsParameter.Decimal("value", impression.PayableAmount),
-            AdAnalyticsParameter.Text("currency", odeeoRevenueCurrency));
+            [
+                new FirebaseWrapper.Param("ad_platform", odeeoAdPlatform),
+                new FirebaseWrapper.Param("ad_source", odeeoAdPlatform),
+                new FirebaseWrapper.Param("ad_unit_name", placementId),
+                new FirebaseWrapper.Param("ad_format", impression.PlacementType.ToString()),
+                new FirebaseWrapper.Param("value", impression.PayableAmount),
+                new FirebaseWrapper.Param("currency", odeeoRevenueCurrency)
+            ]);
     }
 
     private static string OdeeoRevenuePlacementOf(AudioAdImpression impression) =>

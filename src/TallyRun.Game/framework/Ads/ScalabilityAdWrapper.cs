@@ -14,7 +14,7 @@ namespace Veltrik;
 /// then the audio-advert network with its audio icon and display icon adverts, their cycles around interstitials,
 /// a one-time probe of whether display icons are delivered at all, and revenue reporting.
 /// </summary>
-public sealed partial class ScalabilityAdWrapper : Component
+public sealed partial class ScalabilityAdWrapper : Component, IAdWrapperSettings
 {
     public const string AppLovinTemplateId = "fHczTMzX8";
     private const int adidTimeoutMilliseconds = 5000;
@@ -44,7 +44,7 @@ public sealed partial class ScalabilityAdWrapper : Component
 
     private AdKeys? _adKeys;
     private bool _maxSdkInitComplete;
-    private IAdAnalytics? _firebase;
+    private FirebaseWrapper? _firebase;
 
     /// <summary>The ad mediation network's consent flag has been settled in this run.</summary>
     public static bool ConsentDecided { get; private set; }
@@ -132,6 +132,20 @@ public sealed partial class ScalabilityAdWrapper : Component
         InitializeOdeeo();
     }
 
-    private IAdAnalytics? FindFirebase() =>
-        _firebase ??= RequiredEngine.Scene.FindObjectOfType<SystemService>()?.adAnalytics;
+    private FirebaseWrapper? FindFirebase()
+    {
+        if (_firebase is null && RequiredEngine.Scene.FindObjectOfType<SystemService>() is { } service)
+        {
+            try
+            {
+                _firebase = service.Firebase;
+            }
+            catch (InvalidOperationException)
+            {
+                // The system service has not started yet, so there is no analytics wrapper to send to.
+            }
+        }
+
+        return _firebase;
+    }
 }

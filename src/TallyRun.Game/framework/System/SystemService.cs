@@ -1,88 +1,93 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Scene;
+using TallyRun.Platform.Analytics;
+using TallyRun.Platform.Vibration;
 
 namespace Veltrik.HyperCasual;
 
 /// <summary>
-/// The hub of the service framework as far as the game needs it now: the framework save record, level timing
-/// and its log lines, the vibration switch, and the advert pass-through to the ad service.
+/// The hub of the service framework. It owns the framework save record, draws the A/B groups once per install,
+/// picks the render resolution and quality and tunes them after each level, times levels and reports them,
+/// turns logged exceptions into analytics events, passes advert requests to the ad service (asking for a store
+/// review once in place of an interstitial), and holds the vibration switch. It creates the analytics wrapper
+/// and the file writer and drives the writer every frame. The game manager starts it with <see cref="ManualStart"/>.
 /// </summary>
-public sealed class SystemService : Component, IVibrator
+public sealed partial class SystemService : Component, IVibrator
 {
     public const string playerPrefsSaveDataKey = "Veltrik.HyperCasual.SystemService.SaveData";
 
-    private const float DefaultUrpDpi = 250f;
-    private const float ReferenceCanvasHeight = 1624f;
-
-    public int reviewRequestTimeInSeconds = 2400;
-
-    /// <summary>The ad service this hub drives; set in the scene.</summary>
-    public AdService? adService;
-
-    /// <summary>The ad mediation wrapper whose settings the hub forwards; set in the scene.</summary>
-    public ScalabilityAdWrapper? scalabilityAdWrapper;
-
-    /// <summary>Where the advert code sends its analytics; null sends nothing.</summary>
-    public IAdAnalytics? adAnalytics;
-
-    /// <summary>Stands in for one interstitial once the play time has reached the threshold; null skips the review.</summary>
-    public Func<IEnumerator>? storeReview;
-
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
-    private SaveData _saveData = new(DefaultUrpDpi);
-    private double _levelStartTime;
-    private int _levelStartFrame;
+    public int reviewRequestTimeInSeconds = 2400;
+    public ResolutionSettings resolutionSettings = new();
+    public SoundManager? soundManager;
+    public Transform? canvasTransform;
 
-    /// <summary>Answers whether the player bought the removal of adverts; the game manager sets it.</summary>
-    public Func<bool>? AdsRemovedGetter
+    /// <summary>The ad service this hub drives; none until the advert framework is in the scene.</summary>
+    public IAdService? adService;
+
+    /// <summary>The ad mediation wrapper whose settings pass through here; none leaves them at 0 and false.</summary>
+    public IAdWrapperSettings? scalabilityAdWrapper;
+
+    private SaveData? _saveData;
+    private FirebaseWrapper? _firebase;
+    private FileWriter? _fileWriter;
+
+    public SoundManager? SoundManager => soundManager;
+
+    public IVibrator Vibrator => this;
+
+    /// <summary>The analytics wrapper; exists once <see cref="ManualStart"/> has run.</summary>
+    public FirebaseWrapper Firebase => _firebase ?? throw NotStarted();
+
+    /// <summary>The background file writer this service created and drives each frame.</summary>
+    public FileWriter FileWriter => _fileWriter ?? throw NotStarted();
+
+    public double TotalPlayTime => Record.totalPlayTime;
+
+    /// <summary>The framework record; exists once <see cref="ManualStart"/> has run.</summary>
+    public SaveData Record => _saveData ?? throw NotStarted();
+
+    /// <summary>
+    /// Reads the record, applies the resolution, draws the groups when this install has none, starts reporting
+    /// exceptions and begins the start-up routine. <paramref name="abTestEntries"/> may hold empty slots.
+    /// </summary>
+    public void ManualStart(IEnumerable<AbTestEntry?>? abTestEntries, Action? onTestGroupAssign)
     {
-        get => scalabilityAdWrapper?.AdsRemovedGetter;
-        set
+        var engine = RequiredEngine;
+        ReadPhysicalScreen();
+        StartDebugTools();
+        _fileWriter = new FileWriter();
+        _firebase = new FirebaseWrapper(engine, engine.Services.Require<IAnalyticsSdk>(), _fileWriter, null);
+        Veltrik.HyperCasual.Vibration.Attach(engine.Services.Get<IVibrationDevice>());
+        HyperCasual.Vibrator.Instance.Log = engine.Log.Exception;
+        var firstAccess = LoadSaveData();
+        var dpi = UpdateResolution(Record.urpDpi, Record.msaa);
+        if (dpi != Record.urpDpi)
         {
-            if (scalabilityAdWrapper is not null)
-            {
-                scalabilityAdWrapper.AdsRemovedGetter = value;
-            }
+            Record.urpDpi = dpi;
+            Save();
         }
+
+        if (!Record.testGroupAssigned)
+        {
+            InitializeAbTests(abTestEntries);
+            onTestGroupAssign?.Invoke();
+        }
+
+        engine.Log.MessageLogged += OnLogMessage;
+        StartRoutine(CoStartup(firstAccess));
     }
 
-    public SaveData saveData => _saveData;
-
-    public bool HasVibrator => false;
-
-    public bool VibrationEnabled => _saveData.vibrationEnabled;
-
-    public double TotalPlayTime => _saveData.totalPlayTime;
-
-    /// <summary>The banner's height in pixels expressed on a reference canvas 1624 units tall.</summary>
-    public float BannerHeight
+    /// <summary>Reads the consent field of the stored record before the service starts; 0 when nothing readable is stored.</summary>
+    public static int LoadConsentAcceptedVersion(TallyRun.Engine.Storage.Preferences preferences, Log log)
     {
-        get
-        {
-            var screen = RequiredEngine.Screen;
-            var height = adService?.BannerHeight ?? 0f;
-            return screen.Height > 0 ? height * (ReferenceCanvasHeight / screen.Height) * (screen.Dpi / 160f) : 0f;
-        }
-    }
-
-    public bool AdPlaying => adService?.Playing ?? false;
-
-    public bool InterstitialReady => adService?.InterstitialReady ?? false;
-
-    public bool RewardedReady => adService?.RewardedReady ?? false;
-
-    public bool LastRewardedReceived => adService?.LastRewardedReceived ?? false;
-
-    public bool LastAdShown => adService?.LastAdShown ?? false;
-
-    /// <summary>The consent source stored by an earlier run, read before the service has started; 0 when none or unreadable.</summary>
-    public static int LoadConsentAcceptedVersion(TallyRun.Engine.GameEngine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        var text = engine.Preferences.GetString(playerPrefsSaveDataKey, string.Empty);
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(log);
+        var text = preferences.GetString(playerPrefsSaveDataKey, string.Empty);
         if (text.Length == 0)
         {
             return 0;
@@ -94,130 +99,25 @@ public sealed class SystemService : Component, IVibrator
         }
         catch (JsonException exception)
         {
-            engine.Log.Exception(exception);
+            log.Exception(exception);
             return 0;
         }
     }
 
-    public int GetConsentAcceptedVersion() => _saveData.consentAcceptedVersion;
+    public int GetConsentAcceptedVersion() => Record.consentAcceptedVersion;
 
     public void SetConsentAcceptedVersion(int version)
     {
-        _saveData.consentAcceptedVersion = version;
+        Record.consentAcceptedVersion = version;
         Save();
-    }
-
-    /// <summary>Reads the framework record; called once by the game manager before anything else reads the service.</summary>
-    public void ManualStart()
-    {
-        if (adService is not null)
-        {
-            StartRoutine(CoStartup(adService));
-        }
-
-        var text = RequiredEngine.Preferences.GetString(playerPrefsSaveDataKey, string.Empty);
-        if (text.Length == 0)
-        {
-            Save();
-            return;
-        }
-
-        try
-        {
-            _saveData = JsonSerializer.Deserialize<SaveData>(text, Json) ?? new SaveData(DefaultUrpDpi);
-        }
-        catch (JsonException exception)
-        {
-            RequiredEngine.Log.Error($"The framework save record in \"{playerPrefsSaveDataKey}\" is damaged and was reset: {exception.Message}");
-            _saveData = new SaveData(DefaultUrpDpi);
-        }
-
-        _saveData.Verify(DefaultUrpDpi);
-    }
-
-    public void SetEnableVibration(bool enabled)
-    {
-        _saveData.vibrationEnabled = enabled;
-        Save();
-    }
-
-    public void VibrateWeak()
-    {
-    }
-
-    public void VibrateStrong()
-    {
-    }
-
-    public void HideBanner() => adService?.HideBanner();
-
-    public void LoadRewarded() => adService?.LoadRewarded();
-
-    public void ShowMediationDebugger() => adService?.ShowMediationDebugger();
-
-    public IEnumerator CoShowRewarded()
-    {
-        if (adService is not null)
-        {
-            yield return adService.CoShowRewarded();
-        }
-    }
-
-    /// <summary>Shows an interstitial, or once per install, after enough play, asks for a store review in its place.</summary>
-    public IEnumerator CoShowInterstitial()
-    {
-        if (!_saveData.reviewRequested && _saveData.totalPlayTime >= reviewRequestTimeInSeconds)
-        {
-            RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "StoreReview: {0} >= {1}", _saveData.totalPlayTime, reviewRequestTimeInSeconds));
-            if (storeReview is not null)
-            {
-                yield return storeReview();
-            }
-
-            adAnalytics?.AddEvent("vk_store_review");
-            _saveData.reviewRequested = true;
-            Save();
-            yield break;
-        }
-
-        if (adService is not null)
-        {
-            yield return adService.CoShowInterstitial();
-        }
-    }
-
-    public void OnInterstitialAdEnd()
-    {
-        _saveData.interstitialCount++;
-        Save();
-        adService?.TryUpdateConversionValue(_saveData.interstitialCount, _saveData.rewardedCount, _saveData.firstOpenTime);
-    }
-
-    public void OnLevelStart(bool sendFirebaseEvent)
-    {
-        _ = sendFirebaseEvent;
-        _levelStartTime = RequiredEngine.Clock.RealtimeSinceStartup;
-        _levelStartFrame = RequiredEngine.Clock.FrameCount;
-    }
-
-    public void OnLevelEnd(bool sendFirebaseEvent, int totalIncome)
-    {
-        _ = sendFirebaseEvent;
-        _ = totalIncome;
-        LogLevelTime("LevelEnd");
-    }
-
-    public void OnLevelFail(bool sendFirebaseEvent)
-    {
-        _ = sendFirebaseEvent;
-        LogLevelTime("LevelFail");
     }
 
     protected override void Update()
     {
-        if (!AdPlaying)
+        _fileWriter?.Update();
+        if (_saveData is not null && !AdPlaying && !_inSuspend)
         {
-            _saveData.totalPlayTime += Math.Min(RequiredEngine.Clock.UnscaledDeltaTime, TallyRun.Engine.Timing.FrameClock.MaximumDeltaTime);
+            _saveData.totalPlayTime += RequiredEngine.Clock.UnscaledDeltaTime;
         }
 
         adService?.ManualUpdate();
@@ -225,25 +125,87 @@ public sealed class SystemService : Component, IVibrator
 
     protected override void OnApplicationPause(bool paused)
     {
+        var now = Now;
         if (paused)
         {
-            Save();
+            _inSuspend = true;
+            _suspendStartTime = now;
+        }
+        else if (_inSuspend)
+        {
+            _inSuspend = false;
+            _levelStartTime += now - _suspendStartTime;
         }
     }
 
-    private IEnumerator CoStartup(AdService ads)
+    protected override void OnDestroy()
     {
-        yield return ads.CoStart(this, adAnalytics);
+        if (Engine is { } engine)
+        {
+            engine.Log.MessageLogged -= OnLogMessage;
+        }
+
+        _fileWriter?.Flush();
     }
 
-    private void LogLevelTime(string kind)
+    private static InvalidOperationException NotStarted() =>
+        new("The system service has not started yet: the game manager calls ManualStart first.");
+
+    /// <summary>The developer tools connect the hidden command to their menu here.</summary>
+    partial void StartDebugTools();
+
+    private IEnumerator CoStartup(bool firstAccess)
     {
-        var clock = RequiredEngine.Clock;
-        var seconds = clock.RealtimeSinceStartup - _levelStartTime;
-        var frames = Math.Max(1, clock.FrameCount - _levelStartFrame);
-        var averageFrameMilliseconds = seconds * 1000.0 / frames;
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageFrameMilliseconds));
+        if (adService is not null)
+        {
+            yield return adService.CoStart(this, Firebase);
+            if (firstAccess)
+            {
+                adService.TryUpdateConversionValue(Record.interstitialCount, Record.rewardedCount, Record.firstOpenTime);
+            }
+        }
+
+        // Without an ad service there is no advert start to wait for and no country: not in China.
+        Firebase.Initialize(false, adService?.IsInChina ?? false);
+        var groups = Record.testGroupValues ?? [];
+        var properties = new KeyValuePair<string, string>[groups.Count];
+        for (var i = 0; i < groups.Count; i++)
+        {
+            properties[i] = new("test_group_" + i.ToString(CultureInfo.InvariantCulture), groups[i] ?? string.Empty);
+        }
+
+        Firebase.SetUserProperty(properties);
     }
 
-    private void Save() => RequiredEngine.Preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(_saveData, Json));
+    /// <summary>Reads the stored record; true when there was none to read (a first start).</summary>
+    private bool LoadSaveData()
+    {
+        var log = RequiredEngine.Log;
+        var defaultDpi = resolutionSettings.defaultUrpDpi;
+        var text = RequiredEngine.Preferences.GetString(playerPrefsSaveDataKey, string.Empty);
+        log.Info(text);
+        try
+        {
+            if (text.Length > 0 && JsonSerializer.Deserialize<SaveData>(text, Json) is { } stored)
+            {
+                stored.Verify(defaultDpi);
+                _saveData = stored;
+                return false;
+            }
+        }
+        catch (JsonException exception)
+        {
+            log.Exception(exception);
+        }
+
+        _saveData = new SaveData(defaultDpi) { firstOpenTime = DateTime.UtcNow.ToString(CultureInfo.InvariantCulture) };
+        return true;
+    }
+
+    private void Save()
+    {
+        var preferences = RequiredEngine.Preferences;
+        preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(Record, Json));
+        preferences.Flush();
+    }
 }

@@ -189,6 +189,14 @@ public sealed partial class Manager : IUpgradeButtonOwner
             }
         }
 
+        // When the coins will not reach the row after this one but an advert would, the button waits a moment
+        // before it offers the rewarded upgrade.
+        if (!next.IsMaxLevel && Service.RewardedReady && next.NextLevelData is { } afterNext && record.money < afterNext.cost)
+        {
+            button?.SetCooldown(ABTestParameters.UpgradeCooldown);
+        }
+
+        _levelupEvent = true;
         apply(next);
         record.Save();
         UpdateButtonStates();

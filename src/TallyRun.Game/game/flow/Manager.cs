@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
+using Veltrik;
+using Veltrik.HybridCasual;
 using TallyRun.Game;
 using Veltrik.HyperCasual;
 
@@ -30,6 +32,7 @@ public sealed partial class Manager : Component
     public InputManager? _inputManager;
     public TextLabel? _levelText;
     public HowToDisplay? _howToDisplay;
+    public NoConnectionWindow? _noConnectionWindow;
 
     private LevelTable? _levelTable;
     private AdditionalLevelTable? _additionalLevelTable;
@@ -48,6 +51,8 @@ public sealed partial class Manager : Component
     private double _levelStartTime;
     private int _levelStartFrame;
     private DecidedCompletion? _decided;
+    private RemoteConfig? _remoteConfig;
+    private bool _levelupEvent;
 
     public enum State
     {
@@ -68,6 +73,11 @@ public sealed partial class Manager : Component
 
     /// <summary>The stored level index; a negative stored value counts as 0.</summary>
     private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
+    /// <summary>The analytics wrapper the system service owns.</summary>
+    public FirebaseWrapper Firebase => Service.Firebase;
+
+    /// <summary>Remote configuration; exists once the manager has started.</summary>
+    public RemoteConfig? RemoteConfig => _remoteConfig;
 
     private SystemService Service => _systemService
         ?? throw new InvalidOperationException("The manager has no system service (_systemService is not set in the scene).");
@@ -91,6 +101,11 @@ public sealed partial class Manager : Component
         _hideBannerTransform?.SceneObject.SetActive(false);
         _levelStartTime = RequiredEngine.Clock.Time;
         _levelStartFrame = RequiredEngine.Clock.FrameCount;
+        if (_levelupEvent && playData is not null)
+        {
+            _levelupEvent = false;
+            Firebase.AddEvent("levelup", [new FirebaseWrapper.Param("start_number", playData.startNumberLevel), new FirebaseWrapper.Param("income", playData.incomeLevel)]);
+        }
     }
 
     public void GameOver()
@@ -116,11 +131,10 @@ public sealed partial class Manager : Component
     {
         var engine = RequiredEngine;
         engine.Clock.TargetFrameRate = 60;
-        _systemService?.ManualStart();
-        if (_systemService is not null)
-        {
-            _systemService.AdsRemovedGetter = () => playData is { isAdsRemoved: true };
-        }
+        var service = Service;
+        service.ManualStart(ABTestParameters.ABTestEntries, null);
+        service.AdsRemovedGetter = () => playData is { isAdsRemoved: true };
+        ABTestParameters.InitializeParameters(service);
 
         _levelTable = LoadTable(ABTestParameters.LevelTableName, "Money_brel", "LevelTable: ", LevelTable.Load);
         _additionalLevelTable = LoadTable(ABTestParameters.AdditionalLevelTableName, "Default", "AdditionalLevelTable: ", AdditionalLevelTable.Load);
@@ -129,6 +143,12 @@ public sealed partial class Manager : Component
     protected override void Start()
     {
         var engine = RequiredEngine;
+        if (_noConnectionWindow is not null)
+        {
+            _noConnectionWindow.SceneObject.SetActive(true);
+            _noConnectionWindow.Init(0);
+        }
+
         _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
@@ -137,6 +157,8 @@ public sealed partial class Manager : Component
         {
             sound.muted = !soundOn;
         }
+
+        StartRoutine(InitializeRemoteConfig());
 
         playData = PlayData.Load(engine, ABTestParameters.DataVersion);
         new ResultJournal(engine, _prefsKeyLevelIndex).Replay(playData);
@@ -161,6 +183,7 @@ public sealed partial class Manager : Component
 
     protected override void Update()
     {
+        _noConnectionWindow?.ManualUpdate();
         var adsRemoved = playData is { isAdsRemoved: true };
         if (!adsRemoved && !(_systemService?.AdPlaying ?? false))
         {
@@ -215,6 +238,12 @@ public sealed partial class Manager : Component
         {
             RequiredEngine.Log.Error($"The save holds upgrade levels beyond the upgrade tables; they were brought down to the top row: {string.Join(", ", refused)}.");
         }
+    }
+
+    private IEnumerator InitializeRemoteConfig()
+    {
+        _remoteConfig = new RemoteConfig(RequiredEngine);
+        yield return _remoteConfig.Initialize(Service);
     }
 
     private static void StartBGM() =>

@@ -19,7 +19,7 @@ internal sealed class AdWorld : IDisposable
 
     private readonly ServiceWorld _world = new();
 
-    public AdWorld(string countryCode = "DE")
+    public AdWorld(string countryCode = "DE", Action<ScalabilityAdWrapper>? configureWrapper = null)
     {
         ScalabilityAdWrapper.ResetConsentFlags();
         Network.CountryCode = countryCode;
@@ -33,6 +33,9 @@ internal sealed class AdWorld : IDisposable
         Ads.emergencyNextButton = button.AddComponent<Button>();
         var wrapper = scene.CreateObject("ScalabilityAdWrapper").AddComponent<ScalabilityAdWrapper>();
         wrapper.mediation = Network;
+        wrapper.audioAds = AudioAds;
+        configureWrapper?.Invoke(wrapper);
+        Wrapper = wrapper;
         _world.Service.adService = Ads;
         _world.Service.scalabilityAdWrapper = wrapper;
         // Analytics stays off for a player in China, so there the start waits only for the ad service.
@@ -44,6 +47,12 @@ internal sealed class AdWorld : IDisposable
     public ScriptedAdNetwork Network { get; } = new();
 
     public AdService Ads { get; }
+
+    public ScalabilityAdWrapper Wrapper { get; }
+
+    public ScriptedAudioAds AudioAds { get; } = new();
+
+    public TallyRun.Engine.GameEngine Engine => _world.Engine;
 
     public RecordingAnalytics Analytics => _world.Analytics;
 

@@ -17,6 +17,8 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
     private ConsentSettings _settings = new();
     private ConsentStore? _store;
     private ConsentBannerView? _banner;
+    private StoredConsent? _stored;
+    private bool _storeRead;
 
     public ConsentSettings Settings => _settings;
 
@@ -55,7 +57,7 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
         ArgumentNullException.ThrowIfNull(dismissed);
         _banner ??= ConsentBannerView.Create(Overlay);
         Note("showing the consent banner");
-        _banner.Show(CurrentConsents(), (interaction, consents) => Answer(interaction, consents, dismissed));
+        _banner.Show(CurrentConsents(Stored), (interaction, consents) => Answer(interaction, consents, dismissed));
         if (_settings.Mode is ConsentMode.Accept or ConsentMode.Deny)
         {
             var banner = _banner;
@@ -79,17 +81,31 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
 
     private ConsentStore Store => _store ??= new ConsentStore(RequiredEngine.DataFolder, RequiredEngine.Log);
 
+    // Read once, so a damaged file costs one line in the log; answers keep it current afterwards.
+    private StoredConsent? Stored
+    {
+        get
+        {
+            if (!_storeRead)
+            {
+                _storeRead = true;
+                _stored = Store.Load();
+            }
+
+            return _stored;
+        }
+    }
+
     // The forced modes ask at every launch, so the answer they force is the one that applies.
     private ConsentStatus CurrentStatus()
     {
-        var stored = Store.Load();
+        var stored = Stored;
         var ask = stored is null || _settings.Mode is ConsentMode.Accept or ConsentMode.Deny;
         return new ConsentStatus(ask, new ConsentLocation(_settings.CountryCode, _settings.RegionCode), CurrentConsents(stored));
     }
 
-    private List<ServiceConsent> CurrentConsents(StoredConsent? stored = null)
+    private List<ServiceConsent> CurrentConsents(StoredConsent? stored)
     {
-        stored ??= Store.Load();
         var consents = new List<ServiceConsent>(_settings.Services.Count);
         foreach (var service in _settings.Services)
         {
@@ -102,7 +118,7 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
 
     private void Answer(UserInteraction interaction, IReadOnlyList<ServiceConsent> consents, Action<ConsentResponse> dismissed)
     {
-        var controllerId = Store.Load()?.ControllerId is { Length: > 0 } known ? known : NewControllerId();
+        var controllerId = Stored?.ControllerId is { Length: > 0 } known ? known : NewControllerId();
         var stored = new StoredConsent { ControllerId = controllerId, Interaction = interaction };
         foreach (var consent in consents)
         {
@@ -110,6 +126,7 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
         }
 
         Store.Save(stored);
+        _stored = stored;
         Note($"answered {interaction}");
         dismissed(new ConsentResponse(interaction, controllerId, consents));
     }

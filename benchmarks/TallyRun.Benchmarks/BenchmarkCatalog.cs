@@ -9,5 +9,6 @@ internal static class BenchmarkCatalog
         new("physics", PhysicsBenchmark.Run),
         new("tween-frames", TweenFramesBenchmark.Run),
         new("headless-levels", HeadlessLevelBenchmark.Run),
+        new("soak", SoakBenchmark.Run),
     ];
 }

@@ -10,7 +10,7 @@ internal static class HeadlessLevelBenchmark
 
     public static string Run()
     {
-        var content = FindContent();
+        var content = BenchmarkContent.Folder;
 
         // One level first, so the runtime has compiled the game before the clock starts.
         LevelCheck.Run(content, 0, steer: true);
@@ -30,7 +30,4 @@ internal static class HeadlessLevelBenchmark
         return $"{Levels} levels, {gameSeconds:F1} s of play in {watch.Elapsed.TotalSeconds:F2} s: {gameSeconds / watch.Elapsed.TotalSeconds:F0}x real time, "
             + $"{watch.Elapsed.TotalMicroseconds / Math.Max(frames, 1):F0} us and {allocated / Math.Max(frames, 1)} B a frame (set-up of each level included)";
     }
-
-    private static string FindContent() =>
-        ContentFolder.FindAbove(AppContext.BaseDirectory) ?? Path.Combine(Directory.GetCurrentDirectory(), "content");
 }

@@ -4,56 +4,46 @@ using Raylib_cs;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// The portrait picture inside the window. The game is drawn into a render texture whose shape stays between
-/// 9:21 and 3:4; a window of any other shape shows it letterboxed in the middle.
+/// The portrait picture inside the window. The game is drawn into a render texture placed by its
+/// <see cref="Letterbox"/>; a window of any other shape shows it with bars in the middle.
 /// </summary>
 internal sealed class GameViewport : IDisposable
 {
-    private const float NarrowestAspect = 9f / 21f;
-    private const float WidestAspect = 3f / 4f;
-
     private RenderTexture2D _target;
+    private Letterbox _box;
 
-    public int Width { get; private set; }
+    public int Width => _box.Width;
 
-    public int Height { get; private set; }
+    public int Height => _box.Height;
 
-    public Vector2 Offset { get; private set; }
+    public Vector2 Offset => _box.Offset;
 
     public RenderTexture2D Target => _target;
 
     /// <summary>Fits the picture to the window; true when its size changed.</summary>
     public bool Fit(int windowWidth, int windowHeight)
     {
-        var aspect = Math.Clamp((float)windowWidth / Math.Max(1, windowHeight), NarrowestAspect, WidestAspect);
-        var width = Math.Min(windowWidth, (int)MathF.Round(windowHeight * aspect));
-        var height = Math.Min(windowHeight, (int)MathF.Round(width / aspect));
-        width = Math.Max(width, 1);
-        height = Math.Max(height, 1);
-        Offset = new Vector2((windowWidth - width) / 2, (windowHeight - height) / 2);
-        if (width == Width && height == Height)
+        var box = Letterbox.Fit(windowWidth, windowHeight);
+        var sameSize = box.Width == Width && box.Height == Height;
+        var hadTarget = Width > 0;
+        _box = box;
+        if (sameSize)
         {
             return false;
         }
 
-        if (Width > 0)
+        if (hadTarget)
         {
             Raylib.UnloadRenderTexture(_target);
         }
 
-        _target = Raylib.LoadRenderTexture(width, height);
+        _target = Raylib.LoadRenderTexture(box.Width, box.Height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        Width = width;
-        Height = height;
         return true;
     }
 
     /// <summary>A window pixel (origin top-left) as a game pixel (origin bottom-left, y up).</summary>
-    public Vector2 ToGamePixel(Vector2 windowPixel)
-    {
-        var local = windowPixel - Offset;
-        return new Vector2(local.X, Height - local.Y);
-    }
+    public Vector2 ToGamePixel(Vector2 windowPixel) => _box.ToGamePixel(windowPixel);
 
     public void DrawToWindow()
     {

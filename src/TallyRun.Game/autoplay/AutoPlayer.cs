@@ -13,8 +13,7 @@ namespace TallyRun.Game.Autoplay;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    // Steering: a drag across the whole screen moves the block 3.5 units, and no more than 0.3 per event.
-    private const float MoveForScreenWidth = 3.5f;
+    // Steering: at most this far per drag event, inside the block's own cap per event, so no drag is clipped.
     private const float LargestStep = 0.25f;
     // How far ahead each kind of thing counts: numbers to take from afar, ramps early enough to line up,
     // dangers only once they are close, so a danger far down a lane does not spoil what comes before it.
@@ -169,7 +168,7 @@ public sealed class AutoPlayer : Component
         var position = player.Transform.Position;
         var target = BestLane(position, player.CurrentNumber, player.GetRouteCenterX(), player.Width / 2f);
         var step = Math.Clamp(target - position.X, -LargestStep, LargestStep);
-        _pointer.X += step * RequiredEngine.Screen.Width / MoveForScreenWidth;
+        _pointer.X += step * RequiredEngine.Screen.Width / Player._moveX;
     }
 
     private void Release()

@@ -46,7 +46,8 @@ public static class MainSceneBuilder
         scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");
         var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();
-        var canvas = BuildCanvas(scene, inputManager, out var safeArea, out var levelText, out var completeLabel, out var failedRoot);
+        var canvas = BuildCanvas(scene, inputManager, out var safeArea);
+        BuildRunLabels(scene, canvas, safeArea, out var levelText, out var completeLabel, out var failedRoot);
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
@@ -71,8 +72,11 @@ public static class MainSceneBuilder
         return manager;
     }
 
-    private static SceneObject BuildCanvas(
-        GameScene scene, InputManager inputManager, out SceneObject safeArea, out TextLabel levelText, out SceneObject completeLabel, out SceneObject failedRoot)
+    /// <summary>
+    /// The interface's canvas at the game's reference size, its event system, the touch surface that feeds the input
+    /// manager, and the safe area that everything else is placed in.
+    /// </summary>
+    internal static SceneObject BuildCanvas(GameScene scene, InputManager inputManager, out SceneObject safeArea)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
@@ -92,7 +96,12 @@ public static class MainSceneBuilder
         safeArea = UiParts.AddRect(scene, canvas, "SafeArea");
         safeArea.GetComponent<RectTransform>()!.Stretch();
         safeArea.AddComponent<SafeAreaFitter>();
+        return canvas;
+    }
 
+    private static void BuildRunLabels(
+        GameScene scene, SceneObject canvas, SceneObject safeArea, out TextLabel levelText, out SceneObject completeLabel, out SceneObject failedRoot)
+    {
         var level = UiParts.AddRect(scene, safeArea, "LevelText");
         UiParts.Place(level, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
         levelText = UiParts.AddLabel(level, "Level 1", 72, Color.White);
@@ -109,7 +118,6 @@ public static class MainSceneBuilder
         var failedText = UiParts.AddRect(scene, failedRoot, "FailedText");
         failedText.GetComponent<RectTransform>()!.Stretch();
         UiParts.AddLabel(failedText, "Failed", 120, Color.White);
-        return canvas;
     }
 
     /// <summary>

@@ -215,6 +215,18 @@ public sealed class TemplateLoaderTests : IDisposable
             m => Assert.Contains("more than", m.Text, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_template_saved_with_a_byte_order_mark_loads()
+    {
+        using var test = NewEngine();
+        Write("Levels/Marked", [.. System.Text.Encoding.UTF8.Preamble, .. System.Text.Encoding.UTF8.GetBytes("""{ "root": { "name": "Marked" } }""")]);
+        var resources = new ResourceStore(_content.FullName, test.Engine.Log);
+        resources.RegisterLoader(new TemplateLoader(resources, test.Engine.Log, new ComponentTypeRegistry()).Read);
+
+        Assert.Equal("Marked", resources.Load<SceneObject>("Levels/Marked")?.Name);
+        Assert.Empty(test.Messages);
+    }
+
     public void Dispose() => _content.Delete(true);
 
     private void Write(string path, byte[] bytes)

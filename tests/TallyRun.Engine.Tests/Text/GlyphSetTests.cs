@@ -8,7 +8,7 @@ public class GlyphSetTests
     public static TheoryData<char> DrawnCharacters()
     {
         var data = new TheoryData<char>();
-        foreach (var c in "0123456789+-x.,$%!×ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz")
+        foreach (var c in "0123456789+-.,$%!×ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz")
         {
             data.Add(c);
         }

@@ -2,7 +2,6 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game.Autoplay;
-using TallyRun.Game.Tests.Levels;
 using TallyRun.Platform.Consent;
 using TallyRun.Platform.Hosting;
 
@@ -11,10 +10,12 @@ namespace TallyRun.Game.Tests.Flow;
 /// <summary>The whole game on the shipped content, headless, in a throw-away data folder; level results are kept.</summary>
 internal sealed class GameRig : IDisposable
 {
-    private readonly TestWorld _world = new(ShippedContent.Folder, seed: 7);
+    private readonly TestWorld _world;
 
-    public GameRig(bool autoplay = false)
+    /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null)
     {
+        _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
         // The consent banner answers itself and adverts close by themselves, as in an unattended run.
         var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
         Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns });

@@ -9,7 +9,7 @@ using Veltrik.HyperCasual;
 /// One stage made from a level template: the runner, the road and its obstacles. It is built by
 /// <see cref="Init"/>, started by the first touch and ends through the manager's <c>GameOver</c> or <c>Failed</c>.
 /// </summary>
-public class Level : Orvane.PrototyperCasual.Level
+public class Level : Orvane.PrototyperCasual.Level, IPlayerLevel
 {
     // Enemy looks follow the runner's number; between number changes a slow refresh is enough, and it is skipped
     // when a change-driven refresh came just before.
@@ -25,6 +25,9 @@ public class Level : Orvane.PrototyperCasual.Level
     private Enemy[] _enemies = [];
     private CameraManager? _cameraManager;
     private float _lastEnemyMaterialUpdateTime;
+
+    /// <summary>False for a level whose template names no runner block.</summary>
+    internal bool HasPlayer => _player is not null;
 
     public Player Player => _player ?? throw new InvalidOperationException($"Level \"{SceneObject.Name}\" has no runner block (_player).");
 

@@ -28,6 +28,13 @@ internal static class LevelTemplateInstantiator
             return null;
         }
 
+        // Checked before the copy is made: a level without its runner could be shown but never played.
+        if (root is Level { HasPlayer: false })
+        {
+            engine.Log.Error($"Level template \"{loadPath}\" has no runner block: its Level names no _player.");
+            return null;
+        }
+
         return scene.Instantiate(root, parent);
     }
 }

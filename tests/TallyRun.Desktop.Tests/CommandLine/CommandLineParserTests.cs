@@ -1,0 +1,48 @@
+using TallyRun.Desktop.CommandLine;
+
+namespace TallyRun.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    private static readonly Dictionary<string, (string[] Args, CommandLineOptions Expected)> Accepted = new()
+    {
+        ["nothing"] = ([], new CommandLineOptions()),
+        ["a headless report run"] = (
+            ["--headless", "--autoplay", "--levels", "30", "--seed", "-5", "--report", "r.jsonl", "--data-dir", "d"],
+            new CommandLineOptions { Headless = true, Autoplay = true, Levels = 30, Seed = -5, ReportPath = "r.jsonl", DataDir = "d" }),
+        ["a window run with a screenshot"] = (
+            ["--frames", "120", "--screenshot", "shot.png", "--no-audio", "--window", "800X600"],
+            new CommandLineOptions { Frames = 120, ScreenshotPath = "shot.png", NoAudio = true, WindowWidth = 800, WindowHeight = 600 }),
+        ["the showcase"] = (["--showcase"], new CommandLineOptions { Showcase = true }),
+        ["help"] = (["-h"], new CommandLineOptions { Help = true }),
+    };
+
+    public static TheoryData<string> AcceptedCases() => [.. Accepted.Keys];
+
+    [Theory]
+    [MemberData(nameof(AcceptedCases))]
+    public void Good_arguments_become_the_options_they_name(string name)
+    {
+        var (args, expected) = Accepted[name];
+
+        Assert.Equal(expected, CommandLineParser.Parse(args));
+    }
+
+    [Theory]
+    [InlineData("'--bogus'", "--bogus")]
+    [InlineData("'--levels' needs a value", "--levels")]
+    [InlineData("'--data-dir' needs a value", "--data-dir", "--headless")]
+    [InlineData("'--levels' wants a number above 0", "--levels", "0")]
+    [InlineData("'--seed' wants a whole number, not 'x'", "--seed", "x")]
+    [InlineData("'--frames' wants a whole number, not '1.5'", "--frames", "1.5")]
+    [InlineData("'--window' wants a size", "--window", "63x960")]
+    [InlineData("'--window' wants a size", "--window", "540x960x2")]
+    [InlineData("'--screenshot' needs a window", "--headless", "--frames", "1", "--screenshot", "a.png")]
+    [InlineData("'--headless' needs '--frames N' or '--levels N'", "--headless")]
+    public void A_bad_command_line_is_refused_naming_the_option(string expected, params string[] args)
+    {
+        var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));
+
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using TallyRun.Desktop.Rendering;
+
+namespace TallyRun.Desktop.Tests.Rendering;
+
+public sealed class LetterboxTests
+{
+    [Theory]
+    [InlineData(540, 960, 540, 960, 0, 0)]
+    [InlineData(1080, 1920, 1080, 1920, 0, 0)]
+    [InlineData(1920, 1080, 810, 1080, 555, 0)]
+    [InlineData(900, 1000, 750, 1000, 75, 0)]
+    [InlineData(400, 2000, 400, 933, 0, 533)]
+    [InlineData(0, 0, 1, 1, 0, 0)]
+    public void The_picture_is_as_large_as_the_window_allows_between_9_21_and_3_4_and_centred(
+        int windowWidth, int windowHeight, int width, int height, int offsetX, int offsetY)
+    {
+        Assert.Equal(new Letterbox(width, height, new Vector2(offsetX, offsetY)), Letterbox.Fit(windowWidth, windowHeight));
+    }
+
+    [Theory]
+    [InlineData(555, 0, 0, 1080)]
+    [InlineData(1365, 1080, 810, 0)]
+    [InlineData(960, 540, 405, 540)]
+    [InlineData(100, 300, -455, 780)]
+    public void A_window_pixel_maps_to_the_game_pixel_under_it_with_y_up(float windowX, float windowY, float gameX, float gameY)
+    {
+        var box = Letterbox.Fit(1920, 1080);
+
+        Assert.Equal(new Vector2(gameX, gameY), box.ToGamePixel(new Vector2(windowX, windowY)));
+    }
+}

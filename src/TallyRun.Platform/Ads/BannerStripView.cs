@@ -14,6 +14,7 @@ public sealed class BannerStripView : Component
     private TextLabel _text = null!;
     private float _heightDp = 50f;
     private bool _atTop;
+    private Vector3 _laidOutFor;
 
     public bool IsVisible => SceneObject.ActiveSelf;
 
@@ -57,12 +58,21 @@ public sealed class BannerStripView : Component
 
     public void Hide() => SceneObject.SetActive(false);
 
-    protected override void Update() => Resize();
+    // The strip is laid out again only when the screen's size or density changes.
+    protected override void Update()
+    {
+        var screen = RequiredEngine.Screen;
+        if (_laidOutFor != new Vector3(screen.Width, screen.Height, screen.Dpi))
+        {
+            Resize();
+        }
+    }
 
     // Density-independent units become pixels at the screen's DPI, then canvas units at the canvas's scale.
     private void Resize()
     {
         var engine = SceneObject.Scene!.Engine;
+        _laidOutFor = new Vector3(engine.Screen.Width, engine.Screen.Height, engine.Screen.Dpi);
         var canvas = SceneObject.GetComponentInParent<Canvas>();
         var scale = canvas?.ScaleFactorFor(engine.Screen.Size) ?? 1f;
         var pixels = _heightDp * engine.Screen.Dpi / 160f;

@@ -42,6 +42,7 @@ internal static class EngineFactory
         return GameSession.Start(engine, new LaunchOptions
         {
             Autoplay = options.Autoplay,
+            AutoplayHoldsStill = options.HoldStill,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
             StandIns = new StandInLaunch

@@ -14,6 +14,9 @@ public sealed class CommandLineParserTests
             ["--frames", "120", "--screenshot", "shot.png", "--no-audio", "--window", "800X600"],
             new CommandLineOptions { Frames = 120, ScreenshotPath = "shot.png", NoAudio = true, WindowWidth = 800, WindowHeight = 600 }),
         ["the showcase"] = (["--showcase"], new CommandLineOptions { Showcase = true }),
+        ["a repeatable shot of a careless run"] = (
+            ["--hold-still", "--steady-clock"],
+            new CommandLineOptions { Autoplay = true, HoldStill = true, SteadyClock = true }),
         ["help"] = (["-h"], new CommandLineOptions { Help = true }),
         ["forced advert and consent paths"] = (
             ["--ads", "no-fill", "--consent", "timeout"],

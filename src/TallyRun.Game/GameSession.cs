@@ -40,7 +40,8 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
         Veltrik.ScalabilityAdWrapper.ResetConsentFlags();
-        DesktopStandIns.Install(engine, options.StandIns);
+        // With the built-in player at the controls, no dialog may wait for a person.
+        DesktopStandIns.Install(engine, options.StandIns with { Unattended = options.StandIns.Unattended || options.Autoplay });
         ABTestParameters.SetDeveloperOverrides(options.Parameters);
         var componentTypes = TemplateLoader.Install(engine).Types;
         LevelComponentTypes.Register(componentTypes);

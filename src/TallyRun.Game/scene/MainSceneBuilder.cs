@@ -163,10 +163,7 @@ public static class MainSceneBuilder
 
         var frame = UiParts.AddRect(scene, root, "Frame");
         UiParts.Place(frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 760f));
-        var face = frame.AddComponent<Image>();
-        face.Shape = UiShape.RoundedRectangle;
-        face.CornerRadius = 56f;
-        face.Color = Color.FromHex("#FFF8EC");
+        UiParts.AddRoundedPanel(frame, 56f, Color.FromHex("#FFF8EC"));
         window.frameTransform = frame.Transform;
 
         var icon = UiParts.AddRect(scene, frame, "Icon");
@@ -243,10 +240,7 @@ public static class MainSceneBuilder
 
         var panel = UiParts.AddRect(scene, window, "Panel");
         UiParts.Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 760f));
-        var background = panel.AddComponent<Image>();
-        background.Shape = UiShape.RoundedRectangle;
-        background.CornerRadius = 48f;
-        background.Color = Color.FromHex("#FFF8EC");
+        UiParts.AddRoundedPanel(panel, 48f, Color.FromHex("#FFF8EC"));
 
         var title = UiParts.AddRect(scene, panel, "Title");
         UiParts.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f));

@@ -14,9 +14,15 @@ internal sealed class GameRig : IDisposable
 
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
     /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null)
+    /// <param name="dataFile">A file written into the data folder before the game starts.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
+        if (dataFile is { } file)
+        {
+            File.WriteAllText(Path.Combine(_world.Engine.DataFolder, file.Name), file.Text);
+        }
+
         // The consent banner answers itself and adverts close by themselves, as in an unattended run.
         var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
         Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns, Parameters = parameters ?? [] });
@@ -36,7 +42,15 @@ internal sealed class GameRig : IDisposable
 
     public List<LevelResult> Results { get; } = [];
 
-    public IEnumerable<LogMessage> Errors => Messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception);
+    /// <summary>
+    /// Errors and exceptions, without the system service's echo of each exception as it reports it to analytics,
+    /// so one problem counts once.
+    /// </summary>
+    public IEnumerable<LogMessage> Errors => Messages.Where(m =>
+        m.Kind is LogKind.Error or LogKind.Exception && !m.Text.StartsWith("Send Error to Firebase: ", StringComparison.Ordinal));
+
+    /// <summary>Steps frames until the condition holds, for answers that arrive from other threads.</summary>
+    public bool RunFramesUntil(Func<bool> condition) => _world.RunFramesUntil(condition);
 
     public void Dispose() => _world.Dispose();
 }

@@ -78,7 +78,8 @@ public sealed partial class RemoteConfig : IRemoteConfigWrapper
             HasNetworkProblem = false;
             var fetch = sdk.FetchAndActivateAsync();
             var answered = false;
-            fetch.ContinueWith(done => dispatcher.Post(() => { OnFetchCompleted(done); answered = true; }), TaskScheduler.Default);
+            // Handing the answer on is all the continuation does, so it may run wherever the fetch ended.
+            fetch.ContinueWith(done => dispatcher.Post(() => { OnFetchCompleted(done); answered = true; }), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             yield return new WaitUntil(() => answered);
             if (sdk.LastFetchStatus == LastFetchStatus.Success)
             {

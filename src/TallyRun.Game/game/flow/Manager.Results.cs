@@ -50,6 +50,7 @@ public sealed partial class Manager
         {
             yield return null;
         }
+
         var runner = _currentLevel!.Player;
         Service.OnLevelEnd(true, playData!.totalIncome);
         PayCompletion(runner.CurrentNumber);

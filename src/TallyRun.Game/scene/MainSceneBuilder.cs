@@ -66,8 +66,12 @@ public static class MainSceneBuilder
         manager._moneyDisplay = economy.MoneyDisplay;
         manager._startNumberButton = economy.StartNumberButton;
         manager._incomeButton = economy.IncomeButton;
+        BuildSettingsButton(scene, safeArea, manager);
         BuildPreferenceWindow(scene, canvas, manager);
         managerObject.AddComponent<PreferenceWindowKey>()._manager = manager;
+        var steering = managerObject.AddComponent<SteeringKeys>();
+        steering._manager = manager;
+        steering._inputManager = inputManager;
         manager._cameraManager = cameraManager;
         manager._goal = BuildGoal(engine);
         manager._levelRoot = levelRoot.Transform;
@@ -228,6 +232,15 @@ public static class MainSceneBuilder
         }
 
         return goal;
+    }
+
+    /// <summary>The gear in the top-left corner that opens the settings window, as a phone's screen would have it.</summary>
+    private static void BuildSettingsButton(GameScene scene, SceneObject safeArea, Manager manager)
+    {
+        var button = UiParts.AddRect(scene, safeArea, "SettingsButton");
+        UiParts.Place(button, new Vector2(0f, 1f), new Vector2(100f, -110f), new Vector2(130f, 130f));
+        button.AddComponent<IconImage>().Shapes = IconShapes.For(IconKind.Settings);
+        button.AddComponent<Button>().OnClick.AddListener(manager.OpenPreferenceWindow);
     }
 
     private static void BuildPreferenceWindow(GameScene scene, SceneObject canvas, Manager manager)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using TallyRun.Game.Tests.Flow;
 using TallyRun.Platform.Analytics;
+using TallyRun.Platform.Network;
 using TallyRun.Platform.Settings;
 
 namespace TallyRun.Game.Tests.Framework;
@@ -36,5 +37,42 @@ public sealed class FrameworkInGameTests
 
         var trace = File.ReadAllLines(Path.Combine(rig.Engine.DataFolder, AnalyticsStandIn.TraceFileName));
         Assert.DoesNotContain(trace, line => line.Contains("\"event\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Offline_at_a_levels_end_the_result_waits_under_the_no_connection_window_until_the_network_returns()
+    {
+        using var rig = new GameRig(autoplay: true);
+        var network = (NetworkStandIn)rig.Engine.Services.Require<INetworkReachability>();
+        var window = rig.Manager._noConnectionWindow!;
+        network.SetReachable(false);
+
+        Assert.True(rig.Host.RunUntil(() => window.visible, 5000));
+        rig.Host.RunFrames(600);
+        Assert.Empty(rig.Results);
+        Assert.True(window.visible);
+
+        network.SetReachable(true);
+        Assert.True(rig.Host.RunUntil(() => rig.Results.Count == 1, 1000));
+        Assert.False(window.visible);
+    }
+
+    [Fact]
+    public void Upgrades_bought_before_a_level_send_one_levelup_with_the_levels_at_its_start()
+    {
+        using var rig = new GameRig();
+        var trace = Path.Combine(rig.Engine.DataFolder, AnalyticsStandIn.TraceFileName);
+        Assert.True(rig.Host.RunUntil(() => rig.Manager.CurrentState == Manager.State.Prepared, 600));
+        rig.Manager.AddMoney(100000, false);
+        rig.Manager.OnStartNumberButtonClicked(false);
+        rig.Manager.OnIncomeButtonClicked(false);
+        rig.Host.StepFrame();
+
+        rig.Manager.GameStart();
+
+        Assert.True(rig.RunFramesUntil(() => File.Exists(trace) && File.ReadAllText(trace).Contains("\"levelup\"", StringComparison.Ordinal)));
+        var levelup = File.ReadAllLines(trace).Single(l => l.Contains("\"levelup\"", StringComparison.Ordinal));
+        var record = rig.Manager.playData!;
+        Assert.Contains($"[{{\"name\":\"start_number\",\"long\":{record.startNumberLevel}}},{{\"name\":\"income\",\"long\":{record.incomeLevel}}}]", levelup, StringComparison.Ordinal);
     }
 }

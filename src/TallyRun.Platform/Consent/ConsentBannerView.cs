@@ -28,11 +28,6 @@ public sealed class ConsentBannerView : Component
     /// <summary>The first layer's Accept all button, where a player presses it.</summary>
     public RectTransform AcceptAllButton { get; private set; } = null!;
 
-    public bool IsSettingsOpen => _settingsLayer.ActiveSelf;
-
-    /// <summary>The services as the settings view shows them, with the switches' current positions.</summary>
-    public IReadOnlyList<ServiceConsent> Consents => _consents;
-
     public static ConsentBannerView Create(StandInOverlay overlay)
     {
         var root = overlay.AddCover("ConsentBanner");

@@ -5,7 +5,8 @@ using TallyRun.Harness;
 namespace TallyRun.LevelChecker;
 
 /// <summary>
-/// Plays every level of the shipped table twice, steering and holding still, and prints one line per level.
+/// Plays every level of the shipped table twice, steering and holding still, and prints one line per level
+/// with the route gates the steered runner passed.
 /// Exit code 1 when a level cannot be completed by the built-in player. "--trace N" instead prints the
 /// runner of level N (1-based) four times a second.
 /// </summary>
@@ -31,12 +32,19 @@ internal static class Program
         var trivial = 0;
         for (var index = 0; index < table.LevelMetaDataList.Count; index++)
         {
-            var played = LevelCheck.Run(content, index, steer: true);
+            var gates = 0;
+            var wasGliding = false;
+            var played = LevelCheck.Run(content, index, steer: true, onFrame: player =>
+            {
+                var gliding = player.CurrentState == Player.State.TransitionRoute;
+                gates += gliding && !wasGliding ? 1 : 0;
+                wasGliding = gliding;
+            });
             var idle = LevelCheck.Run(content, index, steer: false);
             unbeaten += played.Completed ? 0 : 1;
             trivial += idle.Completed ? 1 : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {index + 1,2}: {(played.Completed ? "completed" : "FAILED"),-9} number {played.Number,6}  {played.Seconds,5:F1} s  | without steering: {(idle.Completed ? "completed" : "failed")}"));
+                $"level {index + 1,2}: {(played.Completed ? "completed" : "FAILED"),-9} number {played.Number,6}  {played.Seconds,5:F1} s  {(gates > 0 ? $"{gates} gates" : "no gates"),-8} | without steering: {(idle.Completed ? "completed" : "failed")}"));
         }
 
         Console.WriteLine($"{table.LevelMetaDataList.Count} levels, {unbeaten} not completed, {trivial} completed without steering");

@@ -115,7 +115,7 @@ public sealed class LevelDesigner
         // The road ends at the goal line; the goal brings its own floor under the panels.
         var pieces = new List<LevelPiece>(Roads(goal));
         pieces.AddRange(_pieces);
-        return new LevelPlan(name, goal, Math.Max(Largest, Number) * 2, pieces);
+        return new LevelPlan(name, goal, Math.Max(Largest, Number) * 2, Number, pieces);
     }
 
     private void Enemy(int lane, int number, float? z = null)

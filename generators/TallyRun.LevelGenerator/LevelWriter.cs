@@ -9,7 +9,9 @@ public static class LevelWriter
     /// <summary>The runner's forward step per physics step: 6 units a second.</summary>
     public const float RunnerSpeed = 0.12f;
 
-    private const int SideRouteMaximumNumber = 8;
+    // Full-size numbers: two digits side by side in neighbouring lanes keep a gap, and a three-digit runner
+    // stays inside the goal's view.
+    private const float CharacterSize = 1.7f;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -42,6 +44,7 @@ public static class LevelWriter
                     ["_player"] = new JsonObject { ["ref"] = "Player", ["component"] = "Player" },
                     ["_goalDistance"] = plan.GoalDistance,
                     ["_maximuSizeNumber"] = plan.MaximumNumber,
+                    ["_characterSize"] = CharacterSize,
                 }),
                 ["children"] = children,
             },
@@ -65,12 +68,12 @@ public static class LevelWriter
             ["root"] = new JsonObject
             {
                 ["name"] = route.Name,
-                // The route's numbers are small, so they are sized against a small maximum, at the main road's sizes.
+                // The route's numbers are sized like those of the level it continues.
                 ["components"] = new JsonArray(new JsonObject
                 {
                     ["type"] = "AdditionalLevel",
-                    ["_maximumSizeNumber"] = SideRouteMaximumNumber,
-                    ["_characterSize"] = 2f,
+                    ["_maximumSizeNumber"] = route.MaximumNumber,
+                    ["_characterSize"] = CharacterSize,
                     ["_defaultSize"] = 1f,
                 }),
                 ["children"] = children,
@@ -80,8 +83,8 @@ public static class LevelWriter
     }
 
     /// <summary>
-    /// The side-route table. Its offset equals its length, so the entry a level is looked up at and the entry
-    /// it is built from are the same one.
+    /// The side-route table, one entry per level. Its offset is 0, so the entry a level is looked up at and the
+    /// entry it is built from are the same one.
     /// </summary>
     public static string SideRouteTable(IReadOnlyList<SideRoutePlan?> routes)
     {
@@ -94,7 +97,7 @@ public static class LevelWriter
                 : new JsonObject { ["loadPath"] = "AdditionalLevels/" + route.Name, ["guid"] = Guid(route.Name) });
         }
 
-        return new JsonObject { ["_offsetCount"] = routes.Count, ["_levelMetaDataList"] = entries }.ToJsonString(Indented) + "\n";
+        return new JsonObject { ["_offsetCount"] = 0, ["_levelMetaDataList"] = entries }.ToJsonString(Indented) + "\n";
     }
 
     public static string Table(IReadOnlyList<LevelPlan> plans)
@@ -116,12 +119,18 @@ public static class LevelWriter
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
     }
 
+    // Road pieces wear what they do: danger red saws on dark rails, a bright ramp with an arrow up its slope,
+    // tall violet partitions, all outlined so they stand off the road from the top of the screen.
     private static JsonObject Materials() => new()
     {
         ["Road"] = new JsonObject { ["BaseColor"] = "#A7B1C6" },
-        ["Saw"] = new JsonObject { ["BaseColor"] = "#D5DAE2", ["EmissionColor"] = "#202020" },
-        ["Rail"] = new JsonObject { ["BaseColor"] = "#5A6070" },
-        ["Ramp"] = new JsonObject { ["BaseColor"] = "#FFB838" },
-        ["Partition"] = new JsonObject { ["BaseColor"] = "#EEF2F8" },
+        ["Stripes"] = new JsonObject { ["BaseColor"] = "#CDD4E3" },
+        ["Saw"] = new JsonObject { ["BaseColor"] = "#E8333F", ["EmissionColor"] = "#3A0508", ["OutlineWidth"] = 0.025f, ["OutlineColor"] = "#FFFFFF" },
+        ["Rail"] = new JsonObject { ["BaseColor"] = "#2E3140" },
+        ["Ramp"] = new JsonObject { ["BaseColor"] = "#FFC22E", ["EmissionColor"] = "#3A2400", ["OutlineWidth"] = 0.02f, ["OutlineColor"] = "#7A4A00" },
+        ["RampArrow"] = new JsonObject { ["BaseColor"] = "#5A3300" },
+        ["Partition"] = new JsonObject { ["BaseColor"] = "#6C5CE7", ["EmissionColor"] = "#1A1240", ["OutlineWidth"] = 0.02f, ["OutlineColor"] = "#FFFFFF" },
+        ["Gate"] = new JsonObject { ["BaseColor"] = "#7C5CFF", ["EmissionColor"] = "#2A1A66" },
+        ["Junction"] = new JsonObject { ["BaseColor"] = "#B9B0F2" },
     };
 }

@@ -43,7 +43,7 @@ public sealed record SawPiece(float X, float Z, float RailLength, float StartVel
             ["name"] = name,
             ["position"] = Vector(X, 0f, Z),
             ["components"] = new JsonArray(
-                new JsonObject { ["type"] = "BoxCollider", ["IsTrigger"] = true, ["Size"] = Vector(0.5f, 0.5f, 0.1f) },
+                new JsonObject { ["type"] = "BoxCollider", ["IsTrigger"] = true, ["Size"] = Vector(0.7f, 0.7f, 0.1f) },
                 new JsonObject
                 {
                     ["type"] = "Saw",
@@ -58,7 +58,7 @@ public sealed record SawPiece(float X, float Z, float RailLength, float StartVel
                 new JsonObject
                 {
                     ["name"] = "Blade",
-                    ["position"] = Vector(0f, 0.18f, 0f),
+                    ["position"] = Vector(0f, 0.3f, 0f),
                     ["rotation"] = Vector(0f, 90f, 0f),
                     ["components"] = new JsonArray(new JsonObject { ["type"] = "MeshFilter" }, Renderer("Saw")),
                 },
@@ -66,7 +66,7 @@ public sealed record SawPiece(float X, float Z, float RailLength, float StartVel
                 {
                     ["name"] = "Rail",
                     ["position"] = Vector(0f, 0.02f, 0f),
-                    ["scale"] = Vector(1f, 0.04f, 0.08f),
+                    ["scale"] = Vector(1f, 0.04f, 0.16f),
                     ["components"] = new JsonArray(BoxMesh(), Renderer("Rail")),
                 }),
         };
@@ -90,6 +90,26 @@ public sealed record RampPiece(float X, float Z, float PeakDistance, float PeakH
             new JsonObject { ["type"] = "Ramp", ["_peakDistance"] = PeakDistance, ["_peakHeight"] = PeakHeight },
             new JsonObject { ["type"] = "MeshFilter" },
             SawPiece.Renderer("Ramp")),
+        ["children"] = new JsonArray(Chevron(0.1f), Chevron(-0.25f)),
+    };
+
+    // A dark arrow painted up the slope, pointing the way the runner is thrown. The wedge's unit slope rises
+    // at 45 degrees in its own space, so each arm lies on it turned by 45 degrees.
+    private static JsonObject Chevron(float z) => new()
+    {
+        ["name"] = $"Chevron_{z}",
+        ["position"] = Vector(0f, z + 0.5f + 0.02f, z),
+        ["rotation"] = Vector(-45f, 0f, 0f),
+        ["children"] = new JsonArray(Arm(-1f), Arm(1f)),
+    };
+
+    private static JsonObject Arm(float side) => new()
+    {
+        ["name"] = side < 0f ? "Left" : "Right",
+        ["position"] = Vector(side * 0.14f, 0f, -0.05f),
+        ["rotation"] = Vector(0f, side * 40f, 0f),
+        ["scale"] = Vector(0.36f, 0.02f, 0.09f),
+        ["components"] = new JsonArray(SawPiece.BoxMesh(), SawPiece.Renderer("RampArrow")),
     };
 }
 
@@ -111,7 +131,7 @@ public sealed record PartitionPiece(float X, float Z, float Length) : LevelPiece
                     ["_boxCollider"] = new JsonObject { ["ref"] = name },
                     ["_boxTransform"] = new JsonObject { ["ref"] = $"{name}/Box" },
                     ["_boxMeshFilter"] = new JsonObject { ["ref"] = $"{name}/Box" },
-                    ["_height"] = 0.4f,
+                    ["_height"] = 0.75f,
                     ["_length"] = Length,
                 }),
             ["children"] = new JsonArray(new JsonObject
@@ -123,14 +143,54 @@ public sealed record PartitionPiece(float X, float Z, float Length) : LevelPiece
     }
 }
 
-/// <summary>A stretch of solid road from one z to another, centred on x.</summary>
-public sealed record RoadPiece(float X, float Z, float EndZ, float Width) : LevelPiece(X, Z)
+/// <summary>A stretch of solid road from one z to another, centred on x; plain road carries lane stripes.</summary>
+public sealed record RoadPiece(float X, float Z, float EndZ, float Width, string Material = "Road") : LevelPiece(X, Z)
 {
+    public override JsonObject ToTemplate(int index)
+    {
+        var road = new JsonObject
+        {
+            ["name"] = $"Road_{index}",
+            ["position"] = Vector(X, -0.1f, (Z + EndZ) / 2f),
+            ["scale"] = Vector(Width, 0.2f, EndZ - Z),
+            ["components"] = new JsonArray(SawPiece.BoxMesh(), SawPiece.Renderer(Material), new JsonObject { ["type"] = "Ground" }),
+        };
+        if (Material == "Road")
+        {
+            road["children"] = new JsonArray(new JsonObject
+            {
+                ["name"] = "Stripes",
+                ["components"] = new JsonArray(new JsonObject { ["type"] = "MeshFilter" }, SawPiece.Renderer("Stripes"), new JsonObject { ["type"] = "RoadStripes" }),
+            });
+        }
+
+        return road;
+    }
+}
+
+/// <summary>
+/// An arch across the road whose trigger sends the runner gliding to the point <paramref name="Destination"/>
+/// ahead of it (in world axes), where it runs on along another stretch of road.
+/// </summary>
+public sealed record GatePiece(float X, float Z, float Width, float DestinationX, float DestinationZ) : LevelPiece(X, Z)
+{
+    private const float Height = 2.4f;
+    private const float Depth = 0.3f;
+
     public override JsonObject ToTemplate(int index) => new()
     {
-        ["name"] = $"Road_{index}",
-        ["position"] = Vector(X, -0.1f, (Z + EndZ) / 2f),
-        ["scale"] = Vector(Width, 0.2f, EndZ - Z),
-        ["components"] = new JsonArray(SawPiece.BoxMesh(), SawPiece.Renderer("Road"), new JsonObject { ["type"] = "Ground" }),
+        ["name"] = $"Gate_{index}",
+        ["position"] = Vector(X, 0f, Z),
+        ["components"] = new JsonArray(
+            new JsonObject
+            {
+                ["type"] = "BoxCollider",
+                ["IsTrigger"] = true,
+                ["Size"] = Vector(Width, Height, Depth),
+                ["Center"] = Vector(0f, Height / 2f, 0f),
+            },
+            new JsonObject { ["type"] = "RouteTransitionGate", ["_destination"] = Vector(DestinationX, 0f, DestinationZ) },
+            new JsonObject { ["type"] = "MeshFilter" },
+            SawPiece.Renderer("Gate")),
     };
 }

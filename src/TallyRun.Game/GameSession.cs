@@ -50,7 +50,7 @@ public sealed class GameSession
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {
-            manager.SceneObject.AddComponent<AutoPlayer>();
+            manager.SceneObject.AddComponent<AutoPlayer>().Steers = !options.AutoplayHoldsStill;
         }
 
         return session;

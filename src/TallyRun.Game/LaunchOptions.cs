@@ -6,6 +6,9 @@ public sealed record LaunchOptions
     /// <summary>A built-in player plays the levels and takes the result screens.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The built-in player only taps to start and never steers, so levels end the way a careless player's do.</summary>
+    public bool AutoplayHoldsStill { get; init; }
+
     /// <summary>The session ends after this many level results; null plays on.</summary>
     public int? LevelLimit { get; init; }
 

@@ -9,6 +9,10 @@ internal sealed record CommandLineOptions
 
     public bool Autoplay { get; init; }
 
+    public bool HoldStill { get; init; }
+
+    public bool SteadyClock { get; init; }
+
     public int? Levels { get; init; }
 
     public int? Frames { get; init; }

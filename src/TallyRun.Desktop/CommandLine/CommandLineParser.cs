@@ -6,7 +6,7 @@ namespace TallyRun.Desktop.CommandLine;
 internal static class CommandLineParser
 {
     public const string Usage =
-        "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--levels N] [--frames N] [--screenshot PATH] " +
+        "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--hold-still] [--steady-clock] [--levels N] [--frames N] [--screenshot PATH] " +
         "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
@@ -20,6 +20,8 @@ internal static class CommandLineParser
                 "--data-dir" => options with { DataDir = Value(args, ref i) },
                 "--headless" => options with { Headless = true },
                 "--autoplay" => options with { Autoplay = true },
+                "--hold-still" => options with { Autoplay = true, HoldStill = true },
+                "--steady-clock" => options with { SteadyClock = true },
                 "--levels" => options with { Levels = PositiveInt(args, ref i) },
                 "--frames" => options with { Frames = PositiveInt(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },

@@ -39,6 +39,7 @@ internal static class EngineFactory
         return GameSession.Start(engine, new LaunchOptions
         {
             Autoplay = options.Autoplay,
+            AutoplayHoldsStill = options.HoldStill,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
             ShowFps = options.Fps,

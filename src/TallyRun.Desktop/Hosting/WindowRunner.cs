@@ -4,6 +4,7 @@ using TallyRun.Desktop.Input;
 using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
+using TallyRun.Engine.Hosting;
 using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;
@@ -77,7 +78,8 @@ internal static class WindowRunner
                 RaylibInputReader.Read(engine.Input, viewport);
             }
 
-            engine.Tick(Raylib.GetFrameTime());
+            // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
+            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime());
             drawer.Draw(engine, viewport);
             frames++;
         }

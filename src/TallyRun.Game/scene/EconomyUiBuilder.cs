@@ -65,7 +65,9 @@ public static class EconomyUiBuilder
 
         var multiplier = UiParts.AddRect(scene, root, "MultiplierText");
         UiParts.Place(multiplier, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 130f));
-        var multiplierText = UiParts.AddLabel(multiplier, string.Empty, 96, Gold);
+        // White on a heavy outline: it appears over the runner, in front of panels of every colour.
+        var multiplierText = UiParts.AddLabel(multiplier, string.Empty, 96, Color.White);
+        multiplierText.OutlineWidth = 8f;
 
         var display = root.AddComponent<MoneyDisplay>();
         display._text = moneyText;

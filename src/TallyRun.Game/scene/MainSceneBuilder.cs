@@ -17,6 +17,10 @@ namespace TallyRun.Game.Scene;
 public static class MainSceneBuilder
 {
     private const float LevelRoadWidth = 4f;
+    private const float TopBandHeight = 250f;
+    private const float RunnerWidthWhenStopped = 2.6f;
+    private const int TopBandFadeSteps = 6;
+    private const float TopBandFadeStepHeight = 18f;
 
 
     public static Manager Build(GameEngine engine)
@@ -38,11 +42,15 @@ public static class MainSceneBuilder
         camera.FieldOfView = 55f;
         camera.FarClip = 150f;
         var cameraManager = cameraObject.AddComponent<CameraManager>();
+        // After the goal bounce the camera frames the widest runner the levels make (three digits at full size),
+        // and with it the panel that stopped it.
+        cameraManager._widthWhenStop = RunnerWidthWhenStopped;
 
         var sun = scene.CreateObject("Directional Light");
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 0.8f;
 
+        SceneryBuilder.Build(scene);
         scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");
         var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();
@@ -89,6 +97,7 @@ public static class MainSceneBuilder
         touch.GetComponent<RectTransform>()!.Stretch();
         touch.AddComponent<NonDrawingGraphic>();
         touch.AddComponent<MainButton>()._manager = inputManager;
+        AddTopBand(scene, canvas);
 
         // Everything but the touch surface and the dimming of the settings window keeps clear of notches and corners.
         safeArea = UiParts.AddRect(scene, canvas, "SafeArea");
@@ -104,9 +113,14 @@ public static class MainSceneBuilder
         UiParts.Place(level, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(700f, 110f));
         levelText = UiParts.AddLabel(level, "Level 1", 72, Color.White);
 
+        // Low on the screen, over the empty floor before the staircase, on a dark pill so it reads over anything.
         completeLabel = UiParts.AddRect(scene, safeArea, "CompleteLabel");
-        UiParts.Place(completeLabel, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(900f, 200f));
-        UiParts.AddLabel(completeLabel, "Complete!", 130, Color.FromHex("#FFE066"));
+        UiParts.Place(completeLabel, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(860f, 210f));
+        var pill = UiParts.AddShape(completeLabel, UiShape.RoundedRectangle, UiParts.Ink.WithAlpha(0.7f));
+        pill.CornerRadius = 100f;
+        var completeText = UiParts.AddRect(scene, completeLabel, "Text");
+        completeText.GetComponent<RectTransform>()!.Stretch();
+        UiParts.AddLabel(completeText, "Complete!", 130, Color.FromHex("#FFE066")).OutlineWidth = 8f;
 
         failedRoot = UiParts.AddRect(scene, canvas, "FailedBanner");
         UiParts.Place(failedRoot, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1080f, 260f));
@@ -116,6 +130,28 @@ public static class MainSceneBuilder
         var failedText = UiParts.AddRect(scene, failedRoot, "FailedText");
         failedText.GetComponent<RectTransform>()!.Stretch();
         UiParts.AddLabel(failedText, "Failed", 120, Color.White);
+    }
+
+    // A band of sky over the far end of the road, so the level text and the coins never sit on the road's
+    // numbers and panels: solid where they stand, fading out below them.
+    private static void AddTopBand(GameScene scene, SceneObject canvas)
+    {
+        var sky = Color.FromHex("#5FA8FF");
+        var band = UiParts.AddRect(scene, canvas, "TopBand");
+        band.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        band.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        band.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, TopBandHeight);
+        UiParts.AddShape(band, UiShape.Rectangle, sky.WithAlpha(0.92f));
+        for (var step = 0; step < TopBandFadeSteps; step++)
+        {
+            var fade = UiParts.AddRect(scene, band, "Fade" + step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var rect = fade.GetComponent<RectTransform>()!;
+            rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(0f, -step * TopBandFadeStepHeight);
+            rect.SizeDelta = new Vector2(0f, TopBandFadeStepHeight);
+            UiParts.AddShape(fade, UiShape.Rectangle, sky.WithAlpha(0.92f * (TopBandFadeSteps - step) / (TopBandFadeSteps + 1f)));
+        }
     }
 
     private static Goal BuildGoal(GameEngine engine)

@@ -15,6 +15,9 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Frames = 120, ScreenshotPath = "shot.png", NoAudio = true, WindowWidth = 800, WindowHeight = 600 }),
         ["the showcase"] = (["--showcase"], new CommandLineOptions { Showcase = true }),
         ["a recording with the developer views"] = (["--fps", "--capture-cursor"], new CommandLineOptions { Fps = true, CaptureCursor = true }),
+        ["a repeatable shot of a careless run"] = (
+            ["--hold-still", "--steady-clock"],
+            new CommandLineOptions { Autoplay = true, HoldStill = true, SteadyClock = true }),
         ["help"] = (["-h"], new CommandLineOptions { Help = true }),
     };
 

@@ -13,6 +13,7 @@ public static class LevelComponentTypes
         types.Register<Decreaser>();
         types.Register<Saw>();
         types.Register<Ground>();
+        types.Register<RoadStripes>();
         types.Register<RouteTransitionGate>();
         types.Register<Ramp>();
         types.Register<Partition>();

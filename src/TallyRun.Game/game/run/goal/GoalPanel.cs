@@ -16,6 +16,10 @@ public sealed partial class GoalPanel : Component, ICollidable
     private const float ShardLifetime = 3f;
     private const float ExplosionRadius = 3f;
 
+    // Shards shrink away once the burst has been seen, so none lingers as a dark wedge in front of the camera.
+    private const float ShardShrinkDelay = 0.35f;
+    private const float ShardShrinkDuration = 0.6f;
+
     // The blast starts just in front of the panel, on the block's side, so the shards fly away from the block.
     private static readonly Vector3 ExplosionOffset = new(0f, 0f, -0.01f);
 
@@ -178,5 +182,6 @@ public sealed partial class GoalPanel : Component, ICollidable
         shard.AddComponent<MeshCollider>();
         var body = shard.AddComponent<Rigidbody>();
         body.AddExplosionForce(_pattern.ExplosionStrength, blast, ExplosionRadius);
+        shard.Transform.TweenScale(0f, ShardShrinkDuration).SetDelay(ShardShrinkDelay).SetEase(Ease.InQuad).SetLink(shard);
     }
 }

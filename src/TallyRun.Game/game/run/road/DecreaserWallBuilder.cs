@@ -15,8 +15,8 @@ public static class DecreaserWallBuilder
     /// <summary>Height of a built wall: above the biggest runner's digits, so the block reads as pushing it.</summary>
     public const float WallHeight = 0.6f;
 
-    private const float FontSize = 0.3f;
-    private const float TextOutlineWidth = 0.015f;
+    private const float FontSize = 0.5f;
+    private const float TextOutlineWidth = 0.035f;
 
     private static readonly Color WallColor = new(1f, 0.55f, 0.24f, 0.82f);
     private static readonly Color WallGlow = new(0.28f, 0.1f, 0.02f);

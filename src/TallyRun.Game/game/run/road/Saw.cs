@@ -17,7 +17,11 @@ public sealed class Saw : Component, ICollidable
 
     private const float SpinTurn = -360f;
     private const float SpinDuration = 1.5f;
-    private const float BladeThickness = 0.04f;
+    private const float BladeThickness = 0.06f;
+
+    // The drawn blade matches the bite of the shipped saws' triggers (0.7 across), larger than the travel
+    // allowance, so it reads as a danger from the top of the screen.
+    private const float BladeRadius = 0.35f;
     private const int BladeTeeth = 14;
 
     internal Transform? _sawTransform;
@@ -108,7 +112,7 @@ public sealed class Saw : Component, ICollidable
     {
         if (_sawTransform?.SceneObject.GetComponent<MeshFilter>() is { Mesh: null } filter)
         {
-            filter.Mesh = SawBladeMesh.Create(_sawSize / 2f, BladeThickness, BladeTeeth);
+            filter.Mesh = SawBladeMesh.Create(BladeRadius, BladeThickness, BladeTeeth);
         }
     }
 

@@ -134,6 +134,7 @@ public sealed partial class Player
         _vibrator?.VibrateWeak();
         PlaySe(BounceSound, native: true);
         _state = State.Stop;
+        StopRunBounce();
         FloatManager.StopCheck();
         var stop = Body.Position with { Z = panel.Transform.Position.Z - PanelStopGap };
         Body.Position = stop;
@@ -226,9 +227,11 @@ public sealed partial class Player
         _vibrator?.VibrateStrong();
         Level.Failed(_state == State.Jumping ? BrokenInAirWait : EndOfRunWait);
         _state = State.Broken;
+        StopRunBounce();
         FloatManager.StopCheck();
         _somersaultSequence?.Kill();
         BreakIntoPieces();
+        _breakBurst?.Play();
         Body.IsKinematic = true;
     }
 

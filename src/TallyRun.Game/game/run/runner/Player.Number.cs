@@ -15,6 +15,9 @@ public sealed partial class Player
     private static readonly CompositeFormat PopSoundFormat = CompositeFormat.Parse("Sounds/ForNative/Pop_{0}");
     private const float IncreasePunch = 0.5f;
     private const float IncreasePunchDuration = 0.2f;
+    private const float GainLabelHeight = 1.1f;
+    private const float RunBounceHeight = 0.07f;
+    private const float RunBounceHalfPeriod = 0.16f;
 
     // Big-number sparkles grow with the number: one particle a second per this many.
     private const int BigNumberParticleDivisor = 200;
@@ -25,6 +28,7 @@ public sealed partial class Player
 
     private void OnIncreaseNumber(int number)
     {
+        ShowGain(number - _currentNumber);
         PlaySe(string.Format(CultureInfo.InvariantCulture, PopSoundFormat, PopSoundIndex(number)), native: true);
         _vibrator?.VibrateWeak();
         _particle?.Play();
@@ -35,6 +39,42 @@ public sealed partial class Player
         UpdateDisplayNumber();
         _vibrator?.VibrateWeak();
         _increaseNumberTweener = NumberSetter.Transform.TweenPunchScale(new Vector3(IncreasePunch), IncreasePunchDuration, 1, 1f);
+    }
+
+    // The gain pops up over the block; one that at least doubles the number also gives the camera a nudge.
+    private void ShowGain(int gain)
+    {
+        if (gain <= 0)
+        {
+            return;
+        }
+
+        _gainLabel?.Show(gain, GainLabelHeight * NumberSetter.CurrentScale);
+        if (gain >= _currentNumber && _state is State.Moving or State.Jumping)
+        {
+            _cameraManager?.ShakeWeak();
+        }
+    }
+
+    // A light hop while the block runs, so it reads as alive and as the one thing on the road that moves on its own.
+    private void StartRunBounce()
+    {
+        if (_numberAngleOffsetTransform is not { } pivot)
+        {
+            return;
+        }
+
+        _runBounce?.Kill();
+        _runBounce = pivot.TweenLocalMoveY(pivot.LocalPosition.Y + RunBounceHeight, RunBounceHalfPeriod)
+            .SetEase(Ease.OutQuad)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetLink(SceneObject);
+    }
+
+    private void StopRunBounce()
+    {
+        _runBounce?.Kill();
+        _runBounce = null;
     }
 
     /// <summary>Shows the number as it is now everywhere it appears: sparkles, digits, digit support, enemy colours.</summary>

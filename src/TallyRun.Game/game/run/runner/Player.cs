@@ -33,6 +33,8 @@ public sealed partial class Player : Component
     internal ParticleEffect? _bigNumberEffect;
     internal ParticleEffect? _bigNumberEffect10000;
     internal RewardBubble? _rewardBubble;
+    internal GainLabel? _gainLabel;
+    internal ParticleEffect? _breakBurst;
     internal float _speed;
     internal float _maxSpeedRatioOnMovableGoal = 1.3f;
     internal float _speedRatioPerGoalPanelOnMovableGoal = 1.2f;
@@ -45,6 +47,7 @@ public sealed partial class Player : Component
     private Tween? _increaseNumberTweener;
     private Tween? _shakeTweener;
     private Sequence? _somersaultSequence;
+    private Tween? _runBounce;
     private State _state;
     private int _currentNumber;
     private float _currentSpeed;
@@ -131,6 +134,7 @@ public sealed partial class Player : Component
         if (_state == State.Idle)
         {
             _state = State.Moving;
+            StartRunBounce();
         }
     }
 
@@ -166,7 +170,7 @@ public sealed partial class Player : Component
     {
         if (_numberSetter is null)
         {
-            PlayerBlockBuilder.Build(SceneObject, NumberData.Default, NumberMaterials.CreateDefault());
+            PlayerBlockBuilder.Build(SceneObject, NumberData.Default, NumberMaterials.CreateRunner());
         }
     }
 

@@ -29,6 +29,7 @@ public static class PlayerBlockBuilder
         player._rigidbody = body;
         player._numberAngleOffsetTransform = number._angleOffsetTransform;
         player._particle ??= AddPopEffect(runner);
+        RunnerEffectsBuilder.Build(player, number.Transform);
         return player;
     }
 

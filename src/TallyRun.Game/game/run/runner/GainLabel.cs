@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Numerics;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.Text;
+using TallyRun.Engine.Tweens;
+
+/// <summary>
+/// The "+N" that pops up over the runner when its number grows: it springs in, rises and shrinks away. One label is
+/// reused for every gain, so a quick run of gains restarts it instead of piling up objects.
+/// </summary>
+public sealed class GainLabel : Component
+{
+    private const float PopDuration = 0.25f;
+    private const float RiseDuration = 0.7f;
+    private const float RiseDistance = 0.6f;
+    private const float ShrinkDuration = 0.25f;
+    private const float PopStartScale = 0.4f;
+
+    internal TextMesh3D? _text;
+
+    private Sequence? _sequence;
+
+    /// <summary>Shows the gain at the given height above the runner.</summary>
+    public void Show(int gain, float height)
+    {
+        var text = _text ?? throw new InvalidOperationException($"Gain label \"{SceneObject.Name}\" has no text (_text).");
+        _sequence?.Kill();
+        SceneObject.SetActive(true);
+        text.Text = "+" + gain.ToString(CultureInfo.InvariantCulture);
+        Transform.LocalPosition = new Vector3(0f, height, 0f);
+        Transform.LocalScale = new Vector3(PopStartScale);
+        _sequence = RequiredEngine.Tweens.Sequence()
+            .Append(Transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack))
+            .Join(Transform.TweenLocalMoveY(height + RiseDistance, RiseDuration).SetEase(Ease.OutQuad))
+            .Insert(RiseDuration - ShrinkDuration, Transform.TweenScale(0f, ShrinkDuration).SetEase(Ease.InBack))
+            .SetLink(SceneObject)
+            .OnComplete(() => SceneObject.SetActive(false));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Scene;
+
+namespace TallyRun.Game.Scene;
+
+/// <summary>
+/// The world around the road: a meadow below it that runs to the fog, and rows of low trees and rocks on both
+/// sides. Everything is two meshes made once (the props carry their colours in their vertices), so the scenery
+/// costs two draws a frame and nothing else, for every level: levels start at the origin and run forward.
+/// </summary>
+internal static class SceneryBuilder
+{
+    private const float GroundDepth = 1.6f;
+    private const float GroundWidth = 400f;
+    private const float GroundStartZ = -60f;
+    private const float GroundEndZ = 700f;
+    private const float FirstPropZ = -12f;
+    private const float LastPropZ = 560f;
+    private const float PropSpacing = 7f;
+    // Clear of the side roads, which run up to 7 units out.
+    private const float NearestPropX = 9.5f;
+    private const float PropSpread = 8f;
+
+    private static readonly Color Meadow = Color.FromHex("#9ED9A8");
+    private static readonly Color[] Crowns = [Color.FromHex("#5DBB7A"), Color.FromHex("#7ACB6A"), Color.FromHex("#4FA98A")];
+    private static readonly Color Trunk = Color.FromHex("#9C6B4E");
+    private static readonly Color Rock = Color.FromHex("#B8C2D6");
+
+    public static void Build(GameScene scene)
+    {
+        var ground = scene.CreateObject("Meadow");
+        ground.Transform.Position = new Vector3(0f, -GroundDepth, (GroundStartZ + GroundEndZ) / 2f);
+        ground.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(GroundWidth, GroundEndZ - GroundStartZ, "Meadow");
+        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Meadow") { BaseColor = Meadow };
+
+        var props = scene.CreateObject("Props");
+        props.AddComponent<MeshFilter>().Mesh = Props(new Random(7));
+        // White lets the vertex colours through.
+        props.AddComponent<MeshRenderer>().SharedMaterial = new Material("Props");
+    }
+
+    private static Mesh Props(Random random)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var triangles = new List<int>();
+        for (var z = FirstPropZ; z <= LastPropZ; z += PropSpacing)
+        {
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var x = side * (NearestPropX + (random.NextSingle() * PropSpread));
+                var at = new Vector3(x, -GroundDepth, z + (random.NextSingle() * PropSpacing));
+                if (random.Next(4) == 0)
+                {
+                    AddBox(at + new Vector3(0f, 0.25f, 0f), new Vector3(1.2f, 0.5f, 0.9f), Rock, vertices, normals, colors, triangles);
+                    continue;
+                }
+
+                var height = 1.2f + (random.NextSingle() * 1.4f);
+                AddBox(at + new Vector3(0f, height / 2f, 0f), new Vector3(0.3f, height, 0.3f), Trunk, vertices, normals, colors, triangles);
+                var crown = 1.1f + (random.NextSingle() * 0.8f);
+                AddBox(at + new Vector3(0f, height + (crown / 2f) - 0.2f, 0f), new Vector3(crown, crown, crown), Crowns[random.Next(Crowns.Length)], vertices, normals, colors, triangles);
+            }
+        }
+
+        var mesh = new Mesh("Props")
+        {
+            Vertices = [.. vertices],
+            Normals = [.. normals],
+            Colors = [.. colors],
+            Triangles = [.. triangles],
+        };
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    // An axis-aligned box with flat faces; the bottom face is left out, nothing sees it.
+    private static void AddBox(Vector3 centre, Vector3 size, Color color, List<Vector3> vertices, List<Vector3> normals, List<Color> colors, List<int> triangles)
+    {
+        var h = size / 2f;
+        ReadOnlySpan<Vector3> faces = [Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        foreach (var normal in faces)
+        {
+            // Two axes across the face with u x v = normal, so (b - a) x (c - a) faces out: the front in this space.
+            var u = normal.Y != 0f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, normal);
+            var v = Vector3.Cross(normal, u);
+            var origin = centre + (normal * h);
+            var du = u * h;
+            var dv = v * h;
+            var first = vertices.Count;
+            vertices.Add(origin - du - dv);
+            vertices.Add(origin + du - dv);
+            vertices.Add(origin + du + dv);
+            vertices.Add(origin - du + dv);
+            for (var i = 0; i < 4; i++)
+            {
+                normals.Add(normal);
+                colors.Add(color);
+            }
+
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+    }
+}

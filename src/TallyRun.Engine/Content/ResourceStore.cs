@@ -17,8 +17,11 @@ public sealed class ResourceStore
     /// </summary>
     public const long MaximumFileBytes = 32L << 20;
 
-    /// <summary>Text and JSON resources (tables, templates) are hand-sized; larger ones are refused unread.</summary>
-    public const long MaximumTextBytes = 2L << 20;
+    /// <summary>
+    /// Text and JSON resources (tables, templates) are hand-sized; larger ones are refused unread. Five times the
+    /// largest shipped template, which still loads and instantiates in well under a second.
+    /// </summary>
+    public const long MaximumTextBytes = 1L << 20;
 
     // Templates may name other resources; deeper chains than this are faults, and the bound keeps a loop of
     // files that name each other from exhausting the stack.

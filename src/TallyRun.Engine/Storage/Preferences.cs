@@ -114,7 +114,14 @@ public sealed class Preferences
                 throw new JsonException("the file is not UTF-8 text");
             }
 
-            using var document = JsonDocument.Parse(content);
+            // A byte order mark, as an editor may leave, is not JSON.
+            var json = content.AsMemory();
+            if (json.Span.StartsWith(System.Text.Encoding.UTF8.Preamble))
+            {
+                json = json[System.Text.Encoding.UTF8.Preamble.Length..];
+            }
+
+            using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file is not a JSON object");

@@ -117,6 +117,15 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_loads()
+    {
+        File.WriteAllText(Path.Combine(_folder.FullName, Preferences.FileName), "{ \"int\": { \"TR_LevelIndex\": 4 } }", new System.Text.UTF8Encoding(true));
+
+        Assert.Equal(4, new Preferences(_folder.FullName, _log).GetInt("TR_LevelIndex"));
+        Assert.Empty(_messages);
+    }
+
+    [Fact]
     public void A_missing_file_is_an_empty_store_without_complaint()
     {
         var preferences = new Preferences(Path.Combine(_folder.FullName, "never-written"), _log);

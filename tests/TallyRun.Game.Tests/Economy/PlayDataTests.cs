@@ -160,15 +160,19 @@ public sealed class PlayDataTests
         Assert.Equal(WithoutSaveTime(PlayDataScrambler.Unscramble(first)), WithoutSaveTime(PlayDataScrambler.Unscramble(second)));
     }
 
-    [Fact]
-    public void A_failed_write_is_logged_and_leaves_the_previous_save_whole()
+    [Theory]
+    [InlineData(typeof(IOException))]
+    [InlineData(typeof(UnauthorizedAccessException))]
+    [InlineData(typeof(NotSupportedException))]
+    [InlineData(typeof(ArgumentException))]
+    public void A_failed_write_is_logged_and_leaves_the_previous_save_whole(Type failure)
     {
         using var game = new EconomyTestEngine();
         var data = PlayData.Load(game.Engine, 1);
         data.money = 100;
         data.Save();
         var previous = File.ReadAllBytes(game.SaveFilePath);
-        var diskFull = new PlayDataFile(game.SaveFilePath, game.Engine.Log, new Random(3), (_, _) => throw new IOException("No space left on device"));
+        var diskFull = new PlayDataFile(game.SaveFilePath, game.Engine.Log, new Random(3), (_, _) => throw (Exception)Activator.CreateInstance(failure, "No space left on device")!);
         var unlucky = PlayData.Load(diskFull, 1);
         unlucky.money = 999;
         var before = DateTime.UtcNow.Ticks;

@@ -17,6 +17,10 @@ namespace TallyRun.Game.Tests.Fuzz;
 [Collection(GameStaticsGroup.Name)]
 public sealed class LoaderFuzzTests(ITestOutputHelper output)
 {
+    // Loading a file of normal size should never take longer; slower inputs are listed, not failed, since a
+    // busy machine can stretch any one load.
+    private static readonly TimeSpan SlowLoad = TimeSpan.FromMilliseconds(100);
+
     public static TheoryData<string> Loaders => [.. Targets.Keys];
 
     private static Dictionary<string, FuzzTarget> Targets { get; } = new()
@@ -85,20 +89,25 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output)
         using var world = new FuzzWorld();
         var total = Stopwatch.StartNew();
         var slowest = TimeSpan.Zero;
+        var slow = new List<string>();
         for (var i = 0; i < FuzzBudget.InputsPerLoader; i++)
         {
             var input = mutator.Input(i, FuzzBudget.InputsPerLoader);
             world.Messages.Clear();
             var took = Run(target, world, input, $"{loader} input {i} ({input.Length} bytes)");
             // The first input pays for compiling the loader.
-            if (i > 0 && input.Length <= 2 * seed.Length && took > slowest)
+            if (i > 0 && input.Length <= 2 * seed.Length)
             {
-                slowest = took;
+                slowest = took > slowest ? took : slowest;
+                if (took > SlowLoad)
+                {
+                    slow.Add(string.Create(CultureInfo.InvariantCulture, $"#{i} {took.TotalMilliseconds:F0} ms"));
+                }
             }
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{loader}: {FuzzBudget.InputsPerLoader} inputs in {total.Elapsed.TotalSeconds:F2} s, slowest of normal size {slowest.TotalMilliseconds:F1} ms"));
+            $"{loader}: {FuzzBudget.InputsPerLoader} inputs in {total.Elapsed.TotalSeconds:F2} s, slowest of normal size {slowest.TotalMilliseconds:F1} ms; over {SlowLoad.TotalMilliseconds} ms: {(slow.Count == 0 ? "none" : string.Join(", ", slow))}"));
     }
 
     private static TimeSpan Run(FuzzTarget target, FuzzWorld world, byte[] input, string name)

@@ -2,6 +2,7 @@ using TallyRun.Engine;
 using TallyRun.Engine.Content;
 using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game;
 
@@ -38,6 +39,8 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
+        DesktopStandIns.Install(engine, options.StandIns);
+        ABTestParameters.SetDeveloperOverrides(options.Parameters);
         var componentTypes = TemplateLoader.Install(engine).Types;
         LevelComponentTypes.Register(componentTypes);
         Veltrik.DeveloperToolComponentTypes.Register(componentTypes);

@@ -50,6 +50,10 @@ public sealed class GameSession
         session._manager = manager;
         LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
         DeveloperToolsBuilder.Build(engine.Scene, options);
+        if (options.ShowFps)
+        {
+            manager._systemService?.SetEnableFpsView(true);
+        }
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {

@@ -39,7 +39,8 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
-        DesktopStandIns.Install(engine, options.StandIns);
+        // With the built-in player at the controls, no dialog may wait for a person.
+        DesktopStandIns.Install(engine, options.StandIns with { Unattended = options.StandIns.Unattended || options.Autoplay });
         ABTestParameters.SetDeveloperOverrides(options.Parameters);
         var componentTypes = TemplateLoader.Install(engine).Types;
         LevelComponentTypes.Register(componentTypes);

@@ -37,6 +37,9 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
 
     public System.Globalization.CultureInfo? Language { get; init; }
+
+    public bool Verbose { get; init; }
+
     public bool Fps { get; init; }
 
     public bool CaptureCursor { get; init; }

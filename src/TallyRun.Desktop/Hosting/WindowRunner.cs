@@ -5,6 +5,7 @@ using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
 using TallyRun.Engine.Hosting;
+using TallyRun.Engine.Input;
 using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;
@@ -14,18 +15,24 @@ internal static class WindowRunner
 {
     public static int Run(CommandLineOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
-        if (!Raylib.IsWindowReady())
+        var engine = EngineFactory.CreateEngine(options);
+        using (DisplayCheck.Require())
         {
-            Console.Error.WriteLine("TallyRun: the window could not be opened (is a display available? try --headless or Xvfb)");
-            return 1;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
         }
 
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupError("the window could not be opened (is a display available? try --headless or Xvfb)");
+        }
+
+        FitToScreen(engine, options.WindowWidth, options.WindowHeight);
+
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        var engine = EngineFactory.CreateEngine(options);
+        // The loop paces itself (see FramePacer), polling input while it waits.
+        Raylib.SetTargetFPS(0);
         if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
         {
             engine.Audio.UseBackend(audio);
@@ -56,32 +63,57 @@ internal static class WindowRunner
         return result;
     }
 
+    // A window asked for larger than the screen keeps its shape and shrinks until it fits.
+    private static void FitToScreen(GameEngine engine, int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return;
+        }
+
+        var scale = Math.Min((float)screenWidth / width, (float)screenHeight / height);
+        var fittedWidth = (int)(width * scale);
+        var fittedHeight = (int)(height * scale);
+        Raylib.SetWindowSize(fittedWidth, fittedHeight);
+        Raylib.SetWindowPosition((screenWidth - fittedWidth) / 2, (screenHeight - fittedHeight) / 2);
+        engine.Log.Info($"The window of {width}x{height} does not fit the {screenWidth}x{screenHeight} screen; it opens at {fittedWidth}x{fittedHeight}");
+    }
+
     private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
+        var pacer = new FramePacer();
+        var sticky = StickyMouseButton.TryEnable(reason => engine.Log.Debug($"Clicks shorter than a frame may be missed: {reason}"));
+        var reader = new RaylibInputReader(readsPointer: !options.Autoplay, sticky);
+        Action pollInput = () =>
+        {
+            Raylib.PollInputEvents();
+            reader.Read(engine.Input, viewport);
+        };
+
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {
                 engine.Screen.Resize(viewport.Width, viewport.Height);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            focus.Apply(engine, Raylib.IsWindowFocused());
+            // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
+            var frameTime = pacer.BeginFrame();
+            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : frameTime);
+            if (engine.Input.KeyPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            focus.Apply(engine, Raylib.IsWindowFocused());
-            // The built-in player owns the pointer during an autoplay run.
-            if (!options.Autoplay)
-            {
-                RaylibInputReader.Read(engine.Input, viewport);
-            }
-
-            // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
-            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime());
             drawer.Draw(engine, viewport);
+            reader.Read(engine.Input, viewport);
+            pacer.WaitForNextFrame(pollInput);
             frames++;
         }
 
@@ -95,7 +127,7 @@ internal static class WindowRunner
             return 0;
         }
 
-        if (ScreenshotWriter.Save(viewport.Target, path))
+        if (ScreenshotWriter.Save(viewport.Frame, path))
         {
             engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
             return 0;

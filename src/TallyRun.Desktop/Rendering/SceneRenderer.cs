@@ -33,7 +33,11 @@ internal sealed class SceneRenderer : IDisposable
         _shadows = new ShadowDrawer(_shader, _meshes);
     }
 
-    public void Draw(GameEngine engine, int width, int height)
+    /// <param name="heightScale">
+    /// How many times taller than the game's screen the target is; the view widens to match, so the game's screen
+    /// is exactly the middle of the picture.
+    /// </param>
+    public void Draw(GameEngine engine, int width, int height, float heightScale)
     {
         var settings = engine.Render;
         Raylib.DrawRectangleGradientV(0, 0, width, height, SpaceConversion.ToRaylib(settings.SkyTopColor), SpaceConversion.ToRaylib(settings.SkyBottomColor));
@@ -44,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
+        Raylib.BeginMode3D(ToRaylibCamera(camera, heightScale));
         _shader.SetScene(Lighting(engine, camera));
         engine.Scene.FindObjectsOfType(_renderers);
         engine.Scene.FindObjectsOfType(_texts);
@@ -63,15 +67,16 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private static Camera3D ToRaylibCamera(Camera camera)
+    private static Camera3D ToRaylibCamera(Camera camera, float heightScale)
     {
+        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * heightScale;
         var position = camera.Transform.Position;
         return new Camera3D
         {
             Position = SpaceConversion.ToRenderSpace(position),
             Target = SpaceConversion.ToRenderSpace(position + camera.Transform.Forward),
             Up = SpaceConversion.ToRenderSpace(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            FovY = MathF.Atan(halfHeight) * 360f / MathF.PI,
             Projection = CameraProjection.Perspective,
         };
     }

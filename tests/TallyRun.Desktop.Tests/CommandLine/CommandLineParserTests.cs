@@ -15,6 +15,7 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Frames = 120, ScreenshotPath = "shot.png", NoAudio = true, WindowWidth = 800, WindowHeight = 600 }),
         ["the showcase"] = (["--showcase"], new CommandLineOptions { Showcase = true }),
         ["a recording with the developer views"] = (["--fps", "--capture-cursor"], new CommandLineOptions { Fps = true, CaptureCursor = true }),
+        ["the debug log"] = (["--verbose"], new CommandLineOptions { Verbose = true }),
         ["a repeatable shot of a careless run"] = (
             ["--hold-still", "--steady-clock"],
             new CommandLineOptions { Autoplay = true, HoldStill = true, SteadyClock = true }),
@@ -43,6 +44,9 @@ public sealed class CommandLineParserTests
     [InlineData("'--window' wants a size", "--window", "540x960x2")]
     [InlineData("'--screenshot' needs a window", "--headless", "--frames", "1", "--screenshot", "a.png")]
     [InlineData("'--headless' needs '--frames N' or '--levels N'", "--headless")]
+    [InlineData("'--levels' with '--headless' needs '--autoplay'", "--headless", "--levels", "1")]
+    [InlineData("'--levels' wants a number from 1 to 2147483647; 99999999999 is too large", "--levels", "99999999999")]
+    [InlineData("'--seed' wants a number from -2147483648 to 2147483647; -99999999999 is too small", "--seed", "-99999999999")]
     public void A_bad_command_line_is_refused_naming_the_option(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

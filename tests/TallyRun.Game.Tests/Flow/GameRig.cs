@@ -11,9 +11,15 @@ internal sealed class GameRig : IDisposable
     private readonly TestWorld _world;
 
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null)
+    /// <param name="dataFile">A file written into the data folder before the game starts.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, (string Name, string Text)? dataFile = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
+        if (dataFile is { } file)
+        {
+            File.WriteAllText(Path.Combine(_world.Engine.DataFolder, file.Name), file.Text);
+        }
+
         Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay });
         Manager = Engine.Scene.FindObjectOfType<Manager>()!;
         Manager.LevelEnded += Results.Add;
@@ -37,6 +43,13 @@ internal sealed class GameRig : IDisposable
     /// </summary>
     public IEnumerable<LogMessage> Errors => Messages.Where(m =>
         m.Kind is LogKind.Error or LogKind.Exception && !m.Text.StartsWith("Send Error to Firebase: ", StringComparison.Ordinal));
+
+    /// <summary>Steps frames until the condition holds, for answers that arrive from other threads.</summary>
+    public bool RunFramesUntil(Func<bool> condition) => _world.RunFramesUntil(condition);
+
+    /// <summary>Runs frames until the loading screen has lifted and the first level waits for its first touch.</summary>
+    public void RunUntilPlayable() =>
+        Assert.True(Host.RunUntil(() => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null, 600));
 
     public void Dispose() => _world.Dispose();
 }

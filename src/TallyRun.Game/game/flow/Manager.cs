@@ -90,6 +90,7 @@ public sealed partial class Manager : Component
             return;
         }
 
+        RequiredEngine.Log.Debug("Run started");
         _howToDisplay?.Hide();
         ShowUpgradeButtons(false);
         _levelStartTime = RequiredEngine.Clock.Time;

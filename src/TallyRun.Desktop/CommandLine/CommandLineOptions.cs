@@ -48,5 +48,10 @@ internal sealed record CommandLineOptions
 
     public bool CaptureCursor { get; init; }
 
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>Draws as fast as the machine allows instead of at 60 frames a second, for measuring a frame's work.</summary>
+    public bool NoFrameCap { get; init; }
+
     public bool Help { get; init; }
 }

@@ -33,6 +33,8 @@ internal static class CommandLineParser
         new("--no-audio", null, "do not open the audio device", (o, _) => o with { NoAudio = true }),
         new("--fps", null, "show the frame-rate view from the start", (o, _) => o with { Fps = true }),
         new("--capture-cursor", null, "draw a hand cursor with tap rings over the game, for recording videos", (o, _) => o with { CaptureCursor = true }),
+        new("--frame-log", "PATH", "write one line per frame: update, draw, period and time since start in ms (window only)", (o, v) => o with { FrameLogPath = v }),
+        new("--no-frame-cap", null, "draw as fast as the machine allows instead of 60 frames a second, to measure a frame's work (window only)", (o, _) => o with { NoFrameCap = true }),
         new("--offline", null, "start with the network stand-in unreachable (F9 switches it at run time)", (o, _) => o with { Offline = true }),
         new("--language", "CODE", "the system language the game sees, e.g. en, ja, zh-Hans (default: the desktop's)", (o, v) => o with { Language = Culture(v!) }),
         new("--param", "NAME=VALUE", "set an A/B parameter after the groups are read, e.g. Reward5x=Bar (repeatable)", (o, v) => o with { Parameters = [.. o.Parameters, Parameter(v!)] }),
@@ -70,6 +72,11 @@ internal static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new CommandLineError("option '--screenshot' needs a window; it cannot be used with '--headless'");
+        }
+
+        if (options.Headless && (options.FrameLogPath is not null || options.NoFrameCap))
+        {
+            throw new CommandLineError("options '--frame-log' and '--no-frame-cap' measure the window; they cannot be used with '--headless'");
         }
 
         if (options.Headless && options.Frames is null && options.Levels is null)

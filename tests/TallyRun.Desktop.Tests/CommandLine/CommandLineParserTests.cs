@@ -19,6 +19,9 @@ public sealed class CommandLineParserTests
         ["a repeatable shot of a careless run"] = (
             ["--hold-still", "--steady-clock"],
             new CommandLineOptions { Autoplay = true, HoldStill = true, SteadyClock = true }),
+        ["a measured window run"] = (
+            ["--frame-log", "frames.tsv", "--no-frame-cap"],
+            new CommandLineOptions { FrameLogPath = "frames.tsv", NoFrameCap = true }),
         ["help"] = (["-h"], new CommandLineOptions { Help = true }),
         ["forced advert and consent paths"] = (
             ["--ads", "no-fill", "--consent", "timeout"],
@@ -47,6 +50,8 @@ public sealed class CommandLineParserTests
     [InlineData("'--window' wants a size", "--window", "540x960x2")]
     [InlineData("'--screenshot' needs a window", "--headless", "--frames", "1", "--screenshot", "a.png")]
     [InlineData("'--headless' needs '--frames N' or '--levels N'", "--headless")]
+    [InlineData("'--frame-log' needs a value", "--frame-log")]
+    [InlineData("'--no-frame-cap' measure the window", "--headless", "--frames", "1", "--no-frame-cap")]
     [InlineData("'--levels' with '--headless' needs '--autoplay'", "--headless", "--levels", "1")]
     [InlineData("'--levels' wants a number from 1 to 2147483647; 99999999999 is too large", "--levels", "99999999999")]
     [InlineData("'--seed' wants a number from -2147483648 to 2147483647; -99999999999 is too small", "--seed", "-99999999999")]

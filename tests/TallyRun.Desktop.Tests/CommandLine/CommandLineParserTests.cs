@@ -22,6 +22,9 @@ public sealed class CommandLineParserTests
             ["--frame-log", "frames.tsv", "--no-frame-cap"],
             new CommandLineOptions { FrameLogPath = "frames.tsv", NoFrameCap = true }),
         ["help"] = (["-h"], new CommandLineOptions { Help = true }),
+        ["forced advert and consent paths"] = (
+            ["--ads", "no-fill", "--consent", "timeout"],
+            new CommandLineOptions { Ads = TallyRun.Platform.Ads.AdNetworkMode.NoFill, Consent = TallyRun.Platform.Consent.ConsentMode.Timeout }),
     };
 
     public static TheoryData<string> AcceptedCases() => [.. Accepted.Keys];
@@ -51,6 +54,8 @@ public sealed class CommandLineParserTests
     [InlineData("'--levels' with '--headless' needs '--autoplay'", "--headless", "--levels", "1")]
     [InlineData("'--levels' wants a number from 1 to 2147483647; 99999999999 is too large", "--levels", "99999999999")]
     [InlineData("'--seed' wants a number from -2147483648 to 2147483647; -99999999999 is too small", "--seed", "-99999999999")]
+    [InlineData("'--ads' wants one of fill|no-fill|slow|fail|hang, not 'NoFill'", "--ads", "NoFill")]
+    [InlineData("'--consent' wants one of ask|accept|deny|error|timeout, not '2'", "--consent", "2")]
     public void A_bad_command_line_is_refused_naming_the_option(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

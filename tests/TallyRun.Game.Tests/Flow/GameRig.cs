@@ -2,6 +2,8 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game.Autoplay;
+using TallyRun.Platform.Consent;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game.Tests.Flow;
 
@@ -11,8 +13,9 @@ internal sealed class GameRig : IDisposable
     private readonly TestWorld _world;
 
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
+    /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
     /// <param name="dataFile">A file written into the data folder before the game starts.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null, (string Name, string Text)? dataFile = null)
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
         if (dataFile is { } file)
@@ -20,7 +23,9 @@ internal sealed class GameRig : IDisposable
             File.WriteAllText(Path.Combine(_world.Engine.DataFolder, file.Name), file.Text);
         }
 
-        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay });
+        // The consent banner answers itself and adverts close by themselves, as in an unattended run.
+        var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
+        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns, Parameters = parameters ?? [] });
         Manager = Engine.Scene.FindObjectOfType<Manager>()!;
         Manager.LevelEnded += Results.Add;
     }
@@ -48,8 +53,12 @@ internal sealed class GameRig : IDisposable
     public bool RunFramesUntil(Func<bool> condition) => _world.RunFramesUntil(condition);
 
     /// <summary>Runs frames until the loading screen has lifted and the first level waits for its first touch.</summary>
+    /// <summary>Runs until the level waits for its first touch with nothing over it: no loading screen, no consent banner.</summary>
     public void RunUntilPlayable() =>
-        Assert.True(Host.RunUntil(() => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null, 600));
+        Assert.True(Host.RunUntil(
+            () => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null
+                && Engine.Services.Get<IConsentSdk>() is not SimulatedConsentManager { IsBannerShowing: true },
+            600));
 
     public void Dispose() => _world.Dispose();
 }

@@ -41,12 +41,18 @@ public sealed partial class Manager : Component
     private StartNumberLevelData? _startNumberLevelData;
     private IncomeLevelData? _incomeLevelData;
     private float _interstitialTimer;
+    private bool _loadRewarded;
+    private bool _currentButtonRewardedReady;
+    private int _startNumberButtonRemainRewarded;
+    private int _incomeButtonRemainRewarded;
+    private int _totalRemainRewarded;
+    private bool _rewardedOneSideToggle;
     private State _state = State.PreGame;
     private double _levelStartTime;
     private int _levelStartFrame;
+    private DecidedCompletion? _decided;
     private RemoteConfig? _remoteConfig;
     private bool _levelupEvent;
-    private DecidedCompletion? _decided;
 
     public enum State
     {
@@ -65,13 +71,13 @@ public sealed partial class Manager : Component
 
     public Level? CurrentLevel => _currentLevel;
 
+    /// <summary>The stored level index; a negative stored value counts as 0.</summary>
+    private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
     /// <summary>The analytics wrapper the system service owns.</summary>
     public FirebaseWrapper Firebase => Service.Firebase;
 
     /// <summary>Remote configuration; exists once the manager has started.</summary>
     public RemoteConfig? RemoteConfig => _remoteConfig;
-    /// <summary>The stored level index; a negative stored value counts as 0.</summary>
-    private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
 
     private SystemService Service => _systemService
         ?? throw new InvalidOperationException("The manager has no system service (_systemService is not set in the scene).");
@@ -93,6 +99,7 @@ public sealed partial class Manager : Component
         RequiredEngine.Log.Debug("Run started");
         _howToDisplay?.Hide();
         ShowUpgradeButtons(false);
+        _hideBannerTransform?.SceneObject.SetActive(false);
         _levelStartTime = RequiredEngine.Clock.Time;
         _levelStartFrame = RequiredEngine.Clock.FrameCount;
         if (_levelupEvent && playData is not null)
@@ -168,8 +175,10 @@ public sealed partial class Manager : Component
         _incomeLevelData = IncomeLevelData.Get(playData.incomeLevel);
         ShowSwitchIcons(soundOn, _systemService?.VibrationEnabled ?? false);
         InitializeEconomyUi(playData);
+        SubscribeBannerLoaded();
         StartBGM();
         _interstitialTimer = 0f;
+        _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None;
         StartRoutine(Prepare(false));
     }
 
@@ -181,7 +190,26 @@ public sealed partial class Manager : Component
         {
             _interstitialTimer += RequiredEngine.Clock.DeltaTime;
         }
+
+        if (_systemService is not { } service)
+        {
+            return;
+        }
+
+        // A rewarded advert is asked for only once the interstitial has loaded, so the two do not compete.
+        if (_loadRewarded && service.InterstitialReady)
+        {
+            service.LoadRewarded();
+            _loadRewarded = false;
+        }
+
+        if (_state is State.PreGame or State.Prepared && !_currentButtonRewardedReady && service.RewardedReady)
+        {
+            UpdateButtonStates();
+        }
     }
+
+    protected override void OnDestroy() => UnsubscribeBannerLoaded();
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -200,12 +228,6 @@ public sealed partial class Manager : Component
         }
     }
 
-    private IEnumerator InitializeRemoteConfig()
-    {
-        _remoteConfig = new RemoteConfig(RequiredEngine);
-        yield return _remoteConfig.Initialize(Service);
-    }
-
     private void ClampUpgradeLevels(PlayData record)
     {
         var refused = new[]
@@ -217,6 +239,12 @@ public sealed partial class Manager : Component
         {
             RequiredEngine.Log.Error($"The save holds upgrade levels beyond the upgrade tables; they were brought down to the top row: {string.Join(", ", refused)}.");
         }
+    }
+
+    private IEnumerator InitializeRemoteConfig()
+    {
+        _remoteConfig = new RemoteConfig(RequiredEngine);
+        yield return _remoteConfig.Initialize(Service);
     }
 
     private static void StartBGM() =>
@@ -292,6 +320,8 @@ public sealed partial class Manager : Component
 
         _moneyDisplay?.OnLevelStart();
         _howToDisplay?.Show();
+        PlaceBannerArea(closeBannerAllowed: false);
+        SetRewardedOffers();
         ShowUpgradeButtons(true);
         UpdateButtonStates();
         Service.OnLevelStart(true);

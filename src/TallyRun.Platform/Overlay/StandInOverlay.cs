@@ -66,7 +66,7 @@ public sealed class StandInOverlay
         ArgumentNullException.ThrowIfNull(view);
         var screen = view.Scene!.Engine.Screen;
         var scale = view.GetComponentInParent<Canvas>()?.ScaleFactorFor(screen.Size) ?? 1f;
-        return screen.Dpi / EventSystem.ReferenceDpi / (scale > 0f ? scale : 1f);
+        return screen.PixelsPerDp / (scale > 0f ? scale : 1f);
     }
 
     public static Image AddPanel(SceneObject target, Color color, float cornerRadius = 0f)

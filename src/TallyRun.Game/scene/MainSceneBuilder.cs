@@ -61,6 +61,7 @@ public static class MainSceneBuilder
         var manager = managerObject.AddComponent<Manager>();
         manager._systemService = BuildSystemService(scene);
         AdvertisingBuilder.Build(engine, manager._systemService, safeArea);
+        DeveloperToolsBuilder.Equip(scene, manager._systemService, canvas);
         manager._howToDisplay = HowToDisplayBuilder.Build(scene, safeArea);
         var economy = EconomyUiBuilder.Build(scene, safeArea);
         manager._moneyDisplay = economy.MoneyDisplay;

@@ -2,6 +2,8 @@ using TallyRun.Engine;
 using TallyRun.Engine.Content;
 using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
+using TallyRun.Platform.Ads;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game;
 
@@ -38,6 +40,10 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
+        Veltrik.ScalabilityAdWrapper.ResetConsentFlags();
+        // With the built-in player at the controls, no dialog may wait for a person.
+        DesktopStandIns.Install(engine, options.StandIns with { Unattended = options.StandIns.Unattended || options.Autoplay });
+        ABTestParameters.SetDeveloperOverrides(options.Parameters);
         var componentTypes = TemplateLoader.Install(engine).Types;
         LevelComponentTypes.Register(componentTypes);
         Veltrik.DeveloperToolComponentTypes.Register(componentTypes);
@@ -45,8 +51,12 @@ public sealed class GameSession
         IncomeLevelData.Initialize();
         var manager = MainSceneBuilder.Build(engine);
         session._manager = manager;
-        LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
+        LoadingScreenBuilder.Build(engine.Scene, AdNetworkStarted(engine));
         DeveloperToolsBuilder.Build(engine.Scene, options);
+        if (options.ShowFps)
+        {
+            manager._systemService?.SetEnableFpsView(true);
+        }
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {
@@ -65,6 +75,10 @@ public sealed class GameSession
         _manager?.FinishDecidedResult();
         Engine.Shutdown();
     }
+
+    /// <summary>Whether the advert network has started; null when the host registered none, so there is nothing to wait for.</summary>
+    private static Func<bool>? AdNetworkStarted(GameEngine engine) =>
+        engine.Services.Get<IAdMediationSdk>() is { } mediation ? () => mediation.IsInitialized : null;
 
     private void OnLevelEnded(LevelResult result)
     {

@@ -31,11 +31,27 @@ internal sealed record CommandLineOptions
 
     public bool NoAudio { get; init; }
 
+    public bool Offline { get; init; }
+
+    public TallyRun.Platform.Ads.AdNetworkMode? Ads { get; init; }
+
+    public TallyRun.Platform.Consent.ConsentMode? Consent { get; init; }
+
+    /// <summary>A/B parameters set by name after the groups are read, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
+
+    public System.Globalization.CultureInfo? Language { get; init; }
+
     public bool Verbose { get; init; }
 
     public bool Fps { get; init; }
 
     public bool CaptureCursor { get; init; }
+
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>Draws as fast as the machine allows instead of at 60 frames a second, for measuring a frame's work.</summary>
+    public bool NoFrameCap { get; init; }
 
     public bool Help { get; init; }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using TallyRun.Platform.Ads;
+using TallyRun.Platform.Consent;
 
 namespace TallyRun.Desktop.CommandLine;
 
@@ -8,6 +10,10 @@ namespace TallyRun.Desktop.CommandLine;
 internal static class CommandLineParser
 {
     private const int SmallestWindowSide = 64;
+
+    // The modes' names, in the order of their enumerations' members.
+    private const string AdModes = "fill|no-fill|slow|fail|hang";
+    private const string ConsentModes = "ask|accept|deny|error|timeout";
 
     /// <summary>Every option, in the order the help lists them.</summary>
     private static readonly CommandLineOption[] Options =
@@ -27,6 +33,13 @@ internal static class CommandLineParser
         new("--no-audio", null, "do not open the audio device", (o, _) => o with { NoAudio = true }),
         new("--fps", null, "show the frame-rate view from the start", (o, _) => o with { Fps = true }),
         new("--capture-cursor", null, "draw a hand cursor with tap rings over the game, for recording videos", (o, _) => o with { CaptureCursor = true }),
+        new("--frame-log", "PATH", "write one line per frame: update, draw, period and time since start in ms (window only)", (o, v) => o with { FrameLogPath = v }),
+        new("--no-frame-cap", null, "draw as fast as the machine allows instead of 60 frames a second, to measure a frame's work (window only)", (o, _) => o with { NoFrameCap = true }),
+        new("--offline", null, "start with the network stand-in unreachable (F9 switches it at run time)", (o, _) => o with { Offline = true }),
+        new("--language", "CODE", "the system language the game sees, e.g. en, ja, zh-Hans (default: the desktop's)", (o, v) => o with { Language = Culture(v!) }),
+        new("--param", "NAME=VALUE", "set an A/B parameter after the groups are read, e.g. Reward5x=Bar (repeatable)", (o, v) => o with { Parameters = [.. o.Parameters, Parameter(v!)] }),
+        new("--ads", "MODE", "how the simulated advert network behaves: fill, no-fill, slow, fail or hang", (o, v) => o with { Ads = Mode<AdNetworkMode>("--ads", v!, AdModes) }),
+        new("--consent", "MODE", "how the simulated consent service answers: ask, accept, deny, error or timeout", (o, v) => o with { Consent = Mode<ConsentMode>("--consent", v!, ConsentModes) }),
         new("--verbose", null, "show the debug lines of the log too", (o, _) => o with { Verbose = true }),
         new("--help", null, "show this help and quit (also -h)", (o, _) => o with { Help = true }),
     ];
@@ -61,6 +74,11 @@ internal static class CommandLineParser
             throw new CommandLineError("option '--screenshot' needs a window; it cannot be used with '--headless'");
         }
 
+        if (options.Headless && (options.FrameLogPath is not null || options.NoFrameCap))
+        {
+            throw new CommandLineError("options '--frame-log' and '--no-frame-cap' measure the window; they cannot be used with '--headless'");
+        }
+
         if (options.Headless && options.Frames is null && options.Levels is null)
         {
             throw new CommandLineError("option '--headless' needs '--frames N' or '--levels N' to know when to stop");
@@ -89,6 +107,16 @@ internal static class CommandLineParser
 
     private static int AnyInt(string name, string text) => WholeNumber(name, text, int.MinValue);
 
+    /// <summary>A mode given by its name in <paramref name="choices"/>, which lists the enumeration's members in their order.</summary>
+    private static T Mode<T>(string name, string text, string choices)
+        where T : struct, Enum
+    {
+        var index = Array.IndexOf(choices.Split('|'), text);
+        return index >= 0
+            ? (T)Enum.ToObject(typeof(T), index)
+            : throw new CommandLineError($"option '{name}' wants one of {choices}, not '{text}'");
+    }
+
     private static int PositiveInt(string name, string text) => WholeNumber(name, text, 1);
 
     // Parsed without a size limit first, so a number too large is told apart from text that is no number.
@@ -109,6 +137,39 @@ internal static class CommandLineParser
         return value <= int.MaxValue
             ? (int)value
             : throw new CommandLineError($"option '{name}' wants a number from {smallest} to {int.MaxValue}; {text} is too large");
+    }
+
+    private static KeyValuePair<string, string> Parameter(string text)
+    {
+        var split = text.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0)
+        {
+            throw new CommandLineError($"option '--param' wants NAME=VALUE, not '{text}'");
+        }
+
+        var (name, value) = (text[..split], text[(split + 1)..]);
+        try
+        {
+            _ = ABTestParameters.ParseOverride(name, value);
+        }
+        catch (ArgumentException error)
+        {
+            throw new CommandLineError($"option '--param': {error.Message}");
+        }
+
+        return new(name, value);
+    }
+
+    private static CultureInfo Culture(string text)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(text, predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+            throw new CommandLineError($"option '--language' wants a language code such as en, ja or zh-Hans, not '{text}'");
+        }
     }
 
     private static CommandLineOptions WithWindow(CommandLineOptions options, string? text)

@@ -2,6 +2,8 @@ using TallyRun.Desktop.CommandLine;
 using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Game;
+using TallyRun.Platform.Hosting;
+using TallyRun.Platform.Vibration;
 using TallyRun.Showcase;
 
 namespace TallyRun.Desktop.Hosting;
@@ -29,7 +31,8 @@ internal static class EngineFactory
     }
 
     /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
-    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options)
+    /// <param name="gamepad">The window's gamepad motors; none when headless.</param>
+    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options, IGamepadRumble? gamepad)
     {
         if (options.Showcase)
         {
@@ -43,6 +46,16 @@ internal static class EngineFactory
             AutoplayHoldsStill = options.HoldStill,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
+            StandIns = new StandInLaunch
+            {
+                Offline = options.Offline,
+                Language = options.Language,
+                Unattended = options.Autoplay || options.Headless,
+                Gamepad = gamepad,
+                Ads = options.Ads,
+                Consent = options.Consent,
+            },
+            Parameters = options.Parameters,
             ShowFps = options.Fps,
             CaptureCursor = options.CaptureCursor,
         });

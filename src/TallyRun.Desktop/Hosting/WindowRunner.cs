@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using Raylib_cs;
 using TallyRun.Desktop.CommandLine;
 using TallyRun.Desktop.Input;
 using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
+using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Engine.Input;
 using TallyRun.Game;
@@ -38,7 +40,7 @@ internal static class WindowRunner
             engine.Audio.UseBackend(audio);
         }
 
-        var session = EngineFactory.StartSession(engine, options);
+        var session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble());
         using var stop = new StopSignal();
 
         // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
@@ -53,8 +55,10 @@ internal static class WindowRunner
         using (var viewport = new GameViewport())
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
+        using (var drawer = new FrameDrawer(renderer, ui))
+        using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
         {
-            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options, stop);
+            result = Loop(engine, session, viewport, drawer, frameLog, options, stop);
         }
 
         EngineFactory.Close(engine, session);
@@ -81,7 +85,23 @@ internal static class WindowRunner
         engine.Log.Info($"The window of {width}x{height} does not fit the {screenWidth}x{screenHeight} screen; it opens at {fittedWidth}x{fittedHeight}");
     }
 
-    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options, StopSignal stop)
+    private static FrameLog? OpenFrameLog(string? path, GameEngine engine)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var log = FrameLog.TryOpen(path, out var error);
+        if (error is not null)
+        {
+            engine.Log.Error(error);
+        }
+
+        return log;
+    }
+
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
         var pacer = new FramePacer();
@@ -94,6 +114,8 @@ internal static class WindowRunner
         };
 
         var frames = 0;
+        var clock = Stopwatch.StartNew();
+        var previousStart = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
@@ -102,6 +124,8 @@ internal static class WindowRunner
             }
 
             focus.Apply(engine, Raylib.IsWindowFocused());
+            var start = clock.Elapsed;
+
             // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
             var frameTime = pacer.BeginFrame();
             engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : frameTime);
@@ -110,9 +134,16 @@ internal static class WindowRunner
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            var updated = clock.Elapsed;
             drawer.Draw(engine, viewport);
+            frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart);
+            previousStart = start;
             reader.Read(engine.Input, viewport);
-            pacer.WaitForNextFrame(pollInput);
+            if (!options.NoFrameCap)
+            {
+                pacer.WaitForNextFrame(pollInput);
+            }
+
             frames++;
         }
 

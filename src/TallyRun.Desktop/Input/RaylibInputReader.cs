@@ -21,6 +21,7 @@ internal sealed class RaylibInputReader(bool readsPointer, StickyMouseButton? st
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F9, Key.F9),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Grave, Key.Backquote),
         (KeyboardKey.C, Key.C),

@@ -9,9 +9,14 @@ namespace TallyRun.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    // Samples are only ever read, so engines started side by side share one decoding of each sound.
+    private static readonly ParsedContentCache<WavData> DecodedSounds = new(static (name, bytes) => WavDecoder.Decode(name, bytes.Span));
+
     private readonly Log _log;
     private readonly HashSet<AudioSource> _sources = [];
+    private readonly List<AudioSource> _pausedSources = [];
     private bool _disposed;
+    private bool _paused;
 
     internal AudioSystem(Log log)
     {
@@ -20,6 +25,41 @@ public sealed class AudioSystem : IDisposable
     }
 
     public IAudioBackend Backend { get; private set; }
+
+    /// <summary>Pauses every source that is playing, and resumes the same ones when cleared.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value)
+            {
+                return;
+            }
+
+            _paused = value;
+            if (value)
+            {
+                foreach (var source in _sources)
+                {
+                    if (source.IsPlaying)
+                    {
+                        source.Pause();
+                        _pausedSources.Add(source);
+                    }
+                }
+
+                return;
+            }
+
+            foreach (var source in _pausedSources)
+            {
+                source.UnPause();
+            }
+
+            _pausedSources.Clear();
+        }
+    }
 
     /// <summary>Plays through <paramref name="backend"/> from now on; the previous backend is disposed.</summary>
     public void UseBackend(IAudioBackend backend)
@@ -53,7 +93,7 @@ public sealed class AudioSystem : IDisposable
     public AudioClip DecodeClip(string name, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        var data = WavDecoder.Decode(name, bytes);
+        var data = DecodedSounds.Get(name, bytes);
         return new AudioClip(this, name, data.SampleRate, data.Channels, data.Samples);
     }
 
@@ -76,7 +116,11 @@ public sealed class AudioSystem : IDisposable
         return Backend;
     }
 
-    internal void Forget(AudioSource source) => _sources.Remove(source);
+    internal void Forget(AudioSource source)
+    {
+        _sources.Remove(source);
+        _pausedSources.Remove(source);
+    }
 
     internal void Update(float unscaledDeltaTime)
     {

@@ -4,9 +4,9 @@ namespace TallyRun.Engine.Content;
 
 /// <summary>
 /// The parsed text of a template file: the object tree under "root" and the materials under "materials" that
-/// its renderers share by name.
+/// its renderers share by name. Read-only once parsed, so one document serves every engine that builds from it.
 /// </summary>
-internal sealed class TemplateDocument : IDisposable
+internal sealed class TemplateDocument
 {
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -14,12 +14,9 @@ internal sealed class TemplateDocument : IDisposable
         AllowTrailingCommas = true,
     };
 
-    private readonly JsonDocument _json;
-
-    private TemplateDocument(string source, JsonDocument json, JsonElement root, JsonElement? materials)
+    private TemplateDocument(string source, JsonElement root, JsonElement? materials)
     {
         Source = source;
-        _json = json;
         Root = root;
         Materials = materials;
     }
@@ -34,11 +31,7 @@ internal sealed class TemplateDocument : IDisposable
     /// <summary>Parses the file; a malformed file or one without a "root" object throws, naming the file.</summary>
     public static TemplateDocument Parse(string source, ReadOnlyMemory<byte> bytes)
     {
-        // Editors may start a file with the UTF-8 byte order mark, which the JSON reader does not take.
-        if (bytes.Span.StartsWith(System.Text.Encoding.UTF8.Preamble))
-        {
-            bytes = bytes[System.Text.Encoding.UTF8.Preamble.Length..];
-        }
+        bytes = ByteOrderMark.Skip(bytes);
 
         // Checked up front: text that is not UTF-8 would otherwise fail only when a value is read, halfway through a build.
         if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
@@ -64,8 +57,6 @@ internal sealed class TemplateDocument : IDisposable
         }
 
         var materials = top.TryGetProperty("materials", out var found) ? found : (JsonElement?)null;
-        return new TemplateDocument(source, json, root, materials);
+        return new TemplateDocument(source, root, materials);
     }
-
-    public void Dispose() => _json.Dispose();
 }

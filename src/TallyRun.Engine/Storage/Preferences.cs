@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using TallyRun.Engine.Content;
 using TallyRun.Engine.Diagnostics;
 
 namespace TallyRun.Engine.Storage;
@@ -18,6 +19,8 @@ public sealed class Preferences
     public const long MaximumFileBytes = 1 << 20;
 
     private const int MaximumListedRefusals = 5;
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
@@ -114,14 +117,7 @@ public sealed class Preferences
                 throw new JsonException("the file is not UTF-8 text");
             }
 
-            // A byte order mark, as an editor may leave, is not JSON.
-            var json = content.AsMemory();
-            if (json.Span.StartsWith(System.Text.Encoding.UTF8.Preamble))
-            {
-                json = json[System.Text.Encoding.UTF8.Preamble.Length..];
-            }
-
-            using var document = JsonDocument.Parse(json);
+            using var document = JsonDocument.Parse(ByteOrderMark.Skip(content));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file is not a JSON object");
@@ -232,7 +228,7 @@ public sealed class Preferences
             ["float"] = Section<float>(v => JsonValue.Create(v)),
             ["string"] = Section<string>(v => JsonValue.Create(v)),
         };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString(Indented);
     }
 
     private JsonObject Section<T>(Func<T, JsonNode> toNode)

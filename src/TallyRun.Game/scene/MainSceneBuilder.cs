@@ -56,7 +56,9 @@ public static class MainSceneBuilder
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
-        manager._systemService = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
+        manager._systemService = BuildSystemService(scene);
+        AdvertisingBuilder.Build(engine, manager._systemService, safeArea);
+        DeveloperToolsBuilder.Equip(scene, manager._systemService, canvas);
         manager._howToDisplay = HowToDisplayBuilder.Build(scene, safeArea);
         var economy = EconomyUiBuilder.Build(scene, safeArea);
         manager._moneyDisplay = economy.MoneyDisplay;
@@ -75,6 +77,7 @@ public static class MainSceneBuilder
         manager._levelText = levelText;
         manager._completeLabel = completeLabel.Transform;
         manager._failedRoot = failedRoot;
+        manager._noConnectionWindow = BuildNoConnectionWindow(scene, canvas);
         scene.Add(managerObject);
         return manager;
     }
@@ -131,6 +134,53 @@ public static class MainSceneBuilder
         var failedText = UiParts.AddRect(scene, failedRoot, "FailedText");
         failedText.GetComponent<RectTransform>()!.Stretch();
         UiParts.AddLabel(failedText, "Failed", 120, Color.White);
+    }
+
+    /// <summary>
+    /// The framework hub with the desktop's quality levels: the level is picked by the screen's long side, so a
+    /// portrait window up to 1024 pixels tall gets the first, larger ones the next.
+    /// </summary>
+    private static Veltrik.HyperCasual.SystemService BuildSystemService(GameScene scene)
+    {
+        var service = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
+        service.resolutionSettings.urpAssets =
+        [
+            new() { mainLightShadowmapResolution = 1024 },
+            new() { mainLightShadowmapResolution = 2048 },
+            new() { mainLightShadowmapResolution = 4096 },
+        ];
+        return service;
+    }
+
+    /// <summary>The dimmed screen, the frame with its pulsing icon and the two-line text, hidden until the result screen finds the device offline.</summary>
+    private static Veltrik.NoConnectionWindow BuildNoConnectionWindow(GameScene scene, SceneObject canvas)
+    {
+        var root = UiParts.AddRect(scene, canvas, "NoConnectionWindow");
+        root.GetComponent<RectTransform>()!.Stretch();
+        var window = root.AddComponent<Veltrik.NoConnectionWindow>();
+        var black = UiParts.AddRect(scene, root, "BlackScreen");
+        black.GetComponent<RectTransform>()!.Stretch();
+        window.blackScreen = black.AddComponent<Image>();
+        window.blackScreen.Color = Color.Clear;
+
+        var frame = UiParts.AddRect(scene, root, "Frame");
+        UiParts.Place(frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 760f));
+        UiParts.AddRoundedPanel(frame, 56f, Color.FromHex("#FFF8EC"));
+        window.frameTransform = frame.Transform;
+
+        var icon = UiParts.AddRect(scene, frame, "Icon");
+        UiParts.Place(icon, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(220f, 220f));
+        window.icon = UiParts.AddShape(icon, UiShape.Circle, Color.FromHex("#CC3333"));
+        var mark = UiParts.AddRect(scene, icon, "Mark");
+        mark.GetComponent<RectTransform>()!.Stretch();
+        UiParts.AddLabel(mark, "!", 150, Color.White);
+
+        var text = UiParts.AddRect(scene, frame, "Text");
+        UiParts.Place(text, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(900f, 300f));
+        window.text = UiParts.AddLabel(text, string.Empty, 64, Color.FromHex("#2B2B40"));
+        window.text.OutlineWidth = 0f;
+        frame.SetActive(false);
+        return window;
     }
 
     // A band of sky over the far end of the road, so the level text and the coins never sit on the road's
@@ -201,10 +251,7 @@ public static class MainSceneBuilder
 
         var panel = UiParts.AddRect(scene, window, "Panel");
         UiParts.Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 760f));
-        var background = panel.AddComponent<Image>();
-        background.Shape = UiShape.RoundedRectangle;
-        background.CornerRadius = 48f;
-        background.Color = Color.FromHex("#FFF8EC");
+        UiParts.AddRoundedPanel(panel, 48f, Color.FromHex("#FFF8EC"));
 
         var title = UiParts.AddRect(scene, panel, "Title");
         UiParts.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f));

@@ -2,6 +2,8 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game.Autoplay;
+using TallyRun.Platform.Consent;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game.Tests.Flow;
 
@@ -11,10 +13,19 @@ internal sealed class GameRig : IDisposable
     private readonly TestWorld _world;
 
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null)
+    /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
+    /// <param name="dataFile">A file written into the data folder before the game starts.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
-        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay });
+        if (dataFile is { } file)
+        {
+            File.WriteAllText(Path.Combine(_world.Engine.DataFolder, file.Name), file.Text);
+        }
+
+        // The consent banner answers itself and adverts close by themselves, as in an unattended run.
+        var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
+        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns, Parameters = parameters ?? [] });
         Manager = Engine.Scene.FindObjectOfType<Manager>()!;
         Manager.LevelEnded += Results.Add;
     }
@@ -31,11 +42,23 @@ internal sealed class GameRig : IDisposable
 
     public List<LevelResult> Results { get; } = [];
 
-    public IEnumerable<LogMessage> Errors => Messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception);
+    /// <summary>
+    /// Errors and exceptions, without the system service's echo of each exception as it reports it to analytics,
+    /// so one problem counts once.
+    /// </summary>
+    public IEnumerable<LogMessage> Errors => Messages.Where(m =>
+        m.Kind is LogKind.Error or LogKind.Exception && !m.Text.StartsWith("Send Error to Firebase: ", StringComparison.Ordinal));
+
+    /// <summary>Steps frames until the condition holds, for answers that arrive from other threads.</summary>
+    public bool RunFramesUntil(Func<bool> condition) => _world.RunFramesUntil(condition);
 
     /// <summary>Runs frames until the loading screen has lifted and the first level waits for its first touch.</summary>
+    /// <summary>Runs until the level waits for its first touch with nothing over it: no loading screen, no consent banner.</summary>
     public void RunUntilPlayable() =>
-        Assert.True(Host.RunUntil(() => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null, 600));
+        Assert.True(Host.RunUntil(
+            () => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null
+                && Engine.Services.Get<IConsentSdk>() is not SimulatedConsentManager { IsBannerShowing: true },
+            600));
 
     public void Dispose() => _world.Dispose();
 }

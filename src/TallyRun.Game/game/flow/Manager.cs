@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
+using Veltrik;
+using Veltrik.HybridCasual;
 using TallyRun.Game;
 using Veltrik.HyperCasual;
 
@@ -30,6 +32,7 @@ public sealed partial class Manager : Component
     public InputManager? _inputManager;
     public TextLabel? _levelText;
     public HowToDisplay? _howToDisplay;
+    public NoConnectionWindow? _noConnectionWindow;
 
     private LevelTable? _levelTable;
     private AdditionalLevelTable? _additionalLevelTable;
@@ -38,10 +41,18 @@ public sealed partial class Manager : Component
     private StartNumberLevelData? _startNumberLevelData;
     private IncomeLevelData? _incomeLevelData;
     private float _interstitialTimer;
+    private bool _loadRewarded;
+    private bool _currentButtonRewardedReady;
+    private int _startNumberButtonRemainRewarded;
+    private int _incomeButtonRemainRewarded;
+    private int _totalRemainRewarded;
+    private bool _rewardedOneSideToggle;
     private State _state = State.PreGame;
     private double _levelStartTime;
     private int _levelStartFrame;
     private DecidedCompletion? _decided;
+    private RemoteConfig? _remoteConfig;
+    private bool _levelupEvent;
 
     public enum State
     {
@@ -62,6 +73,11 @@ public sealed partial class Manager : Component
 
     /// <summary>The stored level index; a negative stored value counts as 0.</summary>
     private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
+    /// <summary>The analytics wrapper the system service owns.</summary>
+    public FirebaseWrapper Firebase => Service.Firebase;
+
+    /// <summary>Remote configuration; exists once the manager has started.</summary>
+    public RemoteConfig? RemoteConfig => _remoteConfig;
 
     private SystemService Service => _systemService
         ?? throw new InvalidOperationException("The manager has no system service (_systemService is not set in the scene).");
@@ -83,8 +99,14 @@ public sealed partial class Manager : Component
         RequiredEngine.Log.Debug("Run started");
         _howToDisplay?.Hide();
         ShowUpgradeButtons(false);
+        _hideBannerTransform?.SceneObject.SetActive(false);
         _levelStartTime = RequiredEngine.Clock.Time;
         _levelStartFrame = RequiredEngine.Clock.FrameCount;
+        if (_levelupEvent && playData is not null)
+        {
+            _levelupEvent = false;
+            Firebase.AddEvent("levelup", [new FirebaseWrapper.Param("start_number", playData.startNumberLevel), new FirebaseWrapper.Param("income", playData.incomeLevel)]);
+        }
     }
 
     public void GameOver()
@@ -110,11 +132,10 @@ public sealed partial class Manager : Component
     {
         var engine = RequiredEngine;
         engine.Clock.TargetFrameRate = 60;
-        _systemService?.ManualStart();
-        if (_systemService is not null)
-        {
-            _systemService.AdsRemovedGetter = () => playData is { isAdsRemoved: true };
-        }
+        var service = Service;
+        service.ManualStart(ABTestParameters.ABTestEntries, null);
+        service.AdsRemovedGetter = () => playData is { isAdsRemoved: true };
+        ABTestParameters.InitializeParameters(service);
 
         _levelTable = LoadTable(ABTestParameters.LevelTableName, "Money_brel", "LevelTable: ", LevelTable.Load);
         _additionalLevelTable = LoadTable(ABTestParameters.AdditionalLevelTableName, "Default", "AdditionalLevelTable: ", AdditionalLevelTable.Load);
@@ -123,6 +144,12 @@ public sealed partial class Manager : Component
     protected override void Start()
     {
         var engine = RequiredEngine;
+        if (_noConnectionWindow is not null)
+        {
+            _noConnectionWindow.SceneObject.SetActive(true);
+            _noConnectionWindow.Init(0);
+        }
+
         _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
@@ -131,6 +158,8 @@ public sealed partial class Manager : Component
         {
             sound.muted = !soundOn;
         }
+
+        StartRoutine(InitializeRemoteConfig());
 
         playData = PlayData.Load(engine, ABTestParameters.DataVersion);
         new ResultJournal(engine, _prefsKeyLevelIndex).Replay(playData);
@@ -146,19 +175,41 @@ public sealed partial class Manager : Component
         _incomeLevelData = IncomeLevelData.Get(playData.incomeLevel);
         ShowSwitchIcons(soundOn, _systemService?.VibrationEnabled ?? false);
         InitializeEconomyUi(playData);
+        SubscribeBannerLoaded();
         StartBGM();
         _interstitialTimer = 0f;
+        _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None;
         StartRoutine(Prepare(false));
     }
 
     protected override void Update()
     {
+        _noConnectionWindow?.ManualUpdate();
         var adsRemoved = playData is { isAdsRemoved: true };
         if (!adsRemoved && !(_systemService?.AdPlaying ?? false))
         {
             _interstitialTimer += RequiredEngine.Clock.DeltaTime;
         }
+
+        if (_systemService is not { } service)
+        {
+            return;
+        }
+
+        // A rewarded advert is asked for only once the interstitial has loaded, so the two do not compete.
+        if (_loadRewarded && service.InterstitialReady)
+        {
+            service.LoadRewarded();
+            _loadRewarded = false;
+        }
+
+        if (_state is State.PreGame or State.Prepared && !_currentButtonRewardedReady && service.RewardedReady)
+        {
+            UpdateButtonStates();
+        }
     }
+
+    protected override void OnDestroy() => UnsubscribeBannerLoaded();
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -188,6 +239,12 @@ public sealed partial class Manager : Component
         {
             RequiredEngine.Log.Error($"The save holds upgrade levels beyond the upgrade tables; they were brought down to the top row: {string.Join(", ", refused)}.");
         }
+    }
+
+    private IEnumerator InitializeRemoteConfig()
+    {
+        _remoteConfig = new RemoteConfig(RequiredEngine);
+        yield return _remoteConfig.Initialize(Service);
     }
 
     private static void StartBGM() =>
@@ -263,6 +320,8 @@ public sealed partial class Manager : Component
 
         _moneyDisplay?.OnLevelStart();
         _howToDisplay?.Show();
+        PlaceBannerArea(closeBannerAllowed: false);
+        SetRewardedOffers();
         ShowUpgradeButtons(true);
         UpdateButtonStates();
         Service.OnLevelStart(true);

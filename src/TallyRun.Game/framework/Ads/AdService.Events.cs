@@ -121,7 +121,7 @@ public sealed partial class AdService
         EndRewarded();
     }
 
-    // A rewarded advert that ended without paying its reward is asked for again from the next update.
+    // A rewarded advert that ended without paying its reward is asked for again.
     private void EndRewarded()
     {
         Playing = false;

@@ -6,7 +6,8 @@ namespace TallyRun.SpriteGenerator;
 
 /// <summary>
 /// Every sprite the generator makes: the capture cursor's hand at rest and pressed, its tap effect, and the
-/// centre marker that shows the cursor's pivot. The hand and the tap rings are the game's own interface icons.
+/// centre marker that shows the cursor's pivot, and the vibration button's two faces. The hand, the tap rings
+/// and the vibration faces are the game's own interface icons.
 /// </summary>
 public static class SpriteCatalog
 {
@@ -23,6 +24,8 @@ public static class SpriteCatalog
         new("Cursor/Hand", 200, side => IconRasterizer.Paint(IconShapes.For(IconKind.PointingHand), side, Skin)),
         new("Cursor/HandPressed", 200, side => IconRasterizer.Paint(IconShapes.For(IconKind.PointingHand), side, PressedSkin, PressedSquash)),
         new("Cursor/TapEffect", 160, side => IconRasterizer.Paint(IconShapes.For(IconKind.TapMarker).Where(s => s.Kind == IconShapeKind.Ring).ToArray(), side, Skin)),
+        new("Widgets/VibrationOn", 160, side => IconRasterizer.Paint(IconShapes.For(IconKind.VibrationOn), side, Skin)),
+        new("Widgets/VibrationOff", 160, side => IconRasterizer.Paint(IconShapes.For(IconKind.VibrationOff), side, Skin)),
         new("CenterCircle", 64, side => IconRasterizer.Paint([IconShape.Circle(new Vector2(0.5f, 0.5f), 0.45f, IconShapePaint.Primary)], side, Skin)),
     ];
 }

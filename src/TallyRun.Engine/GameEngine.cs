@@ -49,6 +49,7 @@ public sealed class GameEngine
         Tweens = new TweenManager(Clock, Log);
         Audio = new AudioSystem(Log);
         Audio.RegisterClipLoader(Resources);
+        Dispatcher = new MainThreadDispatcher(Log);
     }
 
     public string DataFolder { get; }
@@ -78,9 +79,17 @@ public sealed class GameEngine
 
     public InputState Input { get; } = new();
 
+    /// <summary>Where answers of asynchronous requests wait for the main thread; run at the start of every frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>The platform's services that the host registered for the game.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public ScreenInfo Screen { get; } = new();
 
     public RenderSettings Render { get; } = new();
+
+    public RenderQuality Quality { get; } = new();
 
     public bool IsPaused { get; private set; }
 
@@ -93,6 +102,7 @@ public sealed class GameEngine
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Resources.CompletePending();
+        Dispatcher.RunPending();
         Scene.RunPendingStarts();
         RunPhysicsSteps();
         Scene.RunPendingStarts();

@@ -2,6 +2,7 @@ using TallyRun.Engine;
 using TallyRun.Engine.Content;
 using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game;
 
@@ -38,6 +39,9 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
+        // With the built-in player at the controls, no dialog may wait for a person.
+        DesktopStandIns.Install(engine, options.StandIns with { Unattended = options.StandIns.Unattended || options.Autoplay });
+        ABTestParameters.SetDeveloperOverrides(options.Parameters);
         var componentTypes = TemplateLoader.Install(engine).Types;
         LevelComponentTypes.Register(componentTypes);
         Veltrik.DeveloperToolComponentTypes.Register(componentTypes);

@@ -1,3 +1,5 @@
+using TallyRun.Platform.Hosting;
+
 namespace TallyRun.Game;
 
 /// <summary>What the program asks of the game at start: who plays, when to stop, and where results go.</summary>
@@ -15,6 +17,11 @@ public sealed record LaunchOptions
     /// <summary>File that receives one JSON line per level result; null writes none.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>The command line's shortcuts over the stand-ins' settings file.</summary>
+    public StandInLaunch StandIns { get; init; } = new();
+
+    /// <summary>Developer overrides of A/B parameters, applied after the groups are read; none plays the table as drawn.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
     /// <summary>Shows the frame-rate view from the start.</summary>
     public bool ShowFps { get; init; }
 

@@ -14,7 +14,8 @@ namespace TallyRun.Showcase;
 /// <summary>
 /// A scene that puts each engine feature on show: falling and tumbling bodies, a mesh cut in two with its cap,
 /// particles, 3D text with an outline, tweens (jump, punch, yoyo), outlines and transparency, and a canvas of
-/// vector icons, one of each shape the engine draws, the last one pulsing in a tween.
+/// vector icons, one of each shape the engine draws, the last one pulsing in a tween; above them the service
+/// framework's four widgets at work.
 /// </summary>
 public static class ShowcaseSceneBuilder
 {
@@ -37,6 +38,7 @@ public static class ShowcaseSceneBuilder
         glass.GetComponent<MeshRenderer>()!.SharedMaterial!.IsTransparent = true;
 
         AddIconCanvas(scene);
+        WidgetShowcase.Build(engine);
     }
 
     private static void AddIconCanvas(GameScene scene)

@@ -37,6 +37,27 @@ internal sealed class TestWorld : IDisposable
 
     public List<LogMessage> Messages { get; } = [];
 
+    /// <summary>
+    /// Steps frames until the condition holds, for answers that arrive from other threads; gives up after a few
+    /// seconds of real time.
+    /// </summary>
+    public bool RunFramesUntil(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            Thread.Sleep(1);
+            Host.StepFrame();
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         try

@@ -31,6 +31,12 @@ internal sealed record CommandLineOptions
 
     public bool NoAudio { get; init; }
 
+    public bool Offline { get; init; }
+
+    /// <summary>A/B parameters set by name after the groups are read, in the order given.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
+
+    public System.Globalization.CultureInfo? Language { get; init; }
     public bool Fps { get; init; }
 
     public bool CaptureCursor { get; init; }

@@ -7,7 +7,8 @@ internal static class CommandLineParser
 {
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--hold-still] [--steady-clock] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor]";
+        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] " +
+        "[--offline] [--language CODE] [--param NAME=VALUE]...";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -30,6 +31,9 @@ internal static class CommandLineParser
                 "--showcase" => options with { Showcase = true },
                 "--window" => WithWindow(options, args, ref i),
                 "--no-audio" => options with { NoAudio = true },
+                "--offline" => options with { Offline = true },
+                "--language" => options with { Language = Culture(args, ref i) },
+                "--param" => options with { Parameters = [.. options.Parameters, Parameter(args, ref i)] },
                 "--fps" => options with { Fps = true },
                 "--capture-cursor" => options with { CaptureCursor = true },
                 "--help" or "-h" => options with { Help = true },
@@ -76,6 +80,41 @@ internal static class CommandLineParser
         var name = args[i];
         var value = AnyInt(args, ref i);
         return value > 0 ? value : throw new CommandLineError($"option '{name}' wants a number above 0, not {value}");
+    }
+
+    private static KeyValuePair<string, string> Parameter(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        var split = text.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0)
+        {
+            throw new CommandLineError($"option '--param' wants NAME=VALUE, not '{text}'");
+        }
+
+        var (name, value) = (text[..split], text[(split + 1)..]);
+        try
+        {
+            _ = ABTestParameters.ParseOverride(name, value);
+        }
+        catch (ArgumentException error)
+        {
+            throw new CommandLineError($"option '--param': {error.Message}");
+        }
+
+        return new(name, value);
+    }
+
+    private static CultureInfo Culture(IReadOnlyList<string> args, ref int i)
+    {
+        var text = Value(args, ref i);
+        try
+        {
+            return CultureInfo.GetCultureInfo(text, predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+            throw new CommandLineError($"option '--language' wants a language code such as en, ja or zh-Hans, not '{text}'");
+        }
     }
 
     private static CommandLineOptions WithWindow(CommandLineOptions options, IReadOnlyList<string> args, ref int i)

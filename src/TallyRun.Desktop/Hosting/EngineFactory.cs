@@ -3,6 +3,8 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 using TallyRun.Game;
+using TallyRun.Platform.Hosting;
+using TallyRun.Platform.Vibration;
 using TallyRun.Showcase;
 
 namespace TallyRun.Desktop.Hosting;
@@ -28,7 +30,8 @@ internal static class EngineFactory
     }
 
     /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
-    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options)
+    /// <param name="gamepad">The window's gamepad motors; none when headless.</param>
+    public static GameSession? StartSession(GameEngine engine, CommandLineOptions options, IGamepadRumble? gamepad)
     {
         if (options.Showcase)
         {
@@ -42,6 +45,8 @@ internal static class EngineFactory
             AutoplayHoldsStill = options.HoldStill,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
+            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language, Gamepad = gamepad },
+            Parameters = options.Parameters,
             ShowFps = options.Fps,
             CaptureCursor = options.CaptureCursor,
         });

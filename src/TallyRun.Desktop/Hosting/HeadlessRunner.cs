@@ -10,7 +10,7 @@ internal static class HeadlessRunner
     public static int Run(CommandLineOptions options)
     {
         var engine = EngineFactory.CreateEngine(options);
-        var session = EngineFactory.StartSession(engine, options);
+        var session = EngineFactory.StartSession(engine, options, gamepad: null);
         var host = new HeadlessHost(engine);
         using var stop = new StopSignal();
         var watch = Stopwatch.StartNew();

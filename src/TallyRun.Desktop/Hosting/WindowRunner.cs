@@ -31,7 +31,7 @@ internal static class WindowRunner
             engine.Audio.UseBackend(audio);
         }
 
-        var session = EngineFactory.StartSession(engine, options);
+        var session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble());
         using var stop = new StopSignal();
 
         // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
@@ -46,8 +46,9 @@ internal static class WindowRunner
         using (var viewport = new GameViewport())
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
+        using (var drawer = new FrameDrawer(renderer, ui))
         {
-            result = Loop(engine, session, viewport, new FrameDrawer(renderer, ui), options, stop);
+            result = Loop(engine, session, viewport, drawer, options, stop);
         }
 
         EngineFactory.Close(engine, session);

@@ -17,6 +17,7 @@ internal static class RaylibInputReader
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F9, Key.F9),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Grave, Key.Backquote),
         (KeyboardKey.C, Key.C),

@@ -24,7 +24,7 @@ internal sealed class ShadowDrawer(LitShader shader, GpuMeshCache meshes)
     public void Draw(GameEngine engine, IReadOnlyList<MeshRenderer> renderers, Raylib_cs.Material material)
     {
         var strength = engine.Render.ShadowStrength;
-        if (strength <= 0f || !meshes.TryGet(Disc, out var gpu))
+        if (strength <= 0f || engine.Quality.ShadowResolution <= 0 || !meshes.TryGet(Disc, out var gpu))
         {
             return;
         }

@@ -17,7 +17,11 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The resource path of the UI font.</summary>
     public const string FontPath = "Fonts/DejaVuSans-Bold";
 
+    /// <summary>The resource path of the font for Chinese, Japanese and Korean texts.</summary>
+    public const string WideFontPath = "Fonts/DroidSansFallbackFull";
+
     private readonly UiFont _font;
+    private readonly UiFont _wideFont;
     private readonly UiTextureCache _textures;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _labels;
@@ -30,7 +34,8 @@ internal sealed class UiRenderer : IDisposable
         _font = UiFont.Load(resources.FindFile(FontPath) ?? FontPath, log);
         _textures = new UiTextureCache(resources, log);
         _images = new UiImageDrawer(_textures);
-        _labels = new UiTextDrawer(_font);
+        _wideFont = UiFont.Load(resources.FindFile(WideFontPath) ?? WideFontPath, log);
+        _labels = new UiTextDrawer(_font, _wideFont);
     }
 
     /// <summary>Loads the font; sprites load on first use. Needs an open window.</summary>
@@ -69,6 +74,7 @@ internal sealed class UiRenderer : IDisposable
     {
         _textures.Dispose();
         _font.Dispose();
+        _wideFont.Dispose();
     }
 
     private void CollectRootCanvases(GameScene scene)

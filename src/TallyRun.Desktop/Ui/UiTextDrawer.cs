@@ -14,11 +14,14 @@ internal sealed unsafe class UiTextDrawer
         [.. Enumerable.Range(0, 8).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)))];
 
     private readonly UiFont _font;
+    private readonly UiFont _wideFont;
     private readonly UiTextCache _texts = new();
 
-    public UiTextDrawer(UiFont font)
+    /// <param name="wideFont">The font for labels in Chinese, Japanese or Korean.</param>
+    public UiTextDrawer(UiFont font, UiFont wideFont)
     {
         _font = font;
+        _wideFont = wideFont;
     }
 
     public void Draw(TextLabel label, UiPlacement placement, RaylibColor color, float alpha)
@@ -29,9 +32,10 @@ internal sealed unsafe class UiTextDrawer
         }
 
         var lines = _texts.Get(label.Value, out var isNew);
+        var font = lines.NeedsWideFont ? _wideFont : _font;
         if (isNew)
         {
-            _font.EnsureCharacters(label.Value);
+            font.EnsureCharacters(label.Value);
         }
 
         var size = label.FontSize * placement.PixelsPerUnit;
@@ -43,29 +47,29 @@ internal sealed unsafe class UiTextDrawer
             fixed (byte* text = lines.Lines[i])
             {
                 var line = (sbyte*)text;
-                var width = Raylib.MeasureTextEx(_font.Font, line, size, 0f).X;
+                var width = Raylib.MeasureTextEx(font.Font, line, size, 0f).X;
                 var offset = new Vector2(LineLeft(label.Alignment, placement, width), top + (i * size));
                 if (outline > 0f)
                 {
                     foreach (var direction in OutlineDirections)
                     {
-                        DrawLine(line, placement, offset + (direction * outline), size, outlineColor, label.Bold);
+                        DrawLine(font, line, placement, offset + (direction * outline), size, outlineColor, label.Bold);
                     }
                 }
 
-                DrawLine(line, placement, offset, size, color, label.Bold);
+                DrawLine(font, line, placement, offset, size, color, label.Bold);
             }
         }
     }
 
-    private void DrawLine(sbyte* line, UiPlacement placement, Vector2 offset, float size, RaylibColor color, bool bold)
+    private static void DrawLine(UiFont font, sbyte* line, UiPlacement placement, Vector2 offset, float size, RaylibColor color, bool bold)
     {
         // Raylib's "Pro" call puts the origin at the position and turns about it, so the offset from the pivot is a negative origin.
-        Raylib.DrawTextPro(_font.Font, line, placement.Pivot, -offset, placement.RotationDegrees, size, 0f, color);
+        Raylib.DrawTextPro(font.Font, line, placement.Pivot, -offset, placement.RotationDegrees, size, 0f, color);
         if (bold)
         {
             var heavier = new Vector2(MathF.Max(1f, size / 24f), 0f);
-            Raylib.DrawTextPro(_font.Font, line, placement.Pivot, -(offset + heavier), placement.RotationDegrees, size, 0f, color);
+            Raylib.DrawTextPro(font.Font, line, placement.Pivot, -(offset + heavier), placement.RotationDegrees, size, 0f, color);
         }
     }
 

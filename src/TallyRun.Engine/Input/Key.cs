@@ -11,6 +11,7 @@ public enum Key
     Space,
     Enter,
     F1,
+    F9,
     F11,
     Backquote,
 

@@ -59,7 +59,7 @@ public static class MainSceneBuilder
 
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
-        manager._systemService = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
+        manager._systemService = BuildSystemService(scene);
         manager._howToDisplay = HowToDisplayBuilder.Build(scene, safeArea);
         var economy = EconomyUiBuilder.Build(scene, safeArea);
         manager._moneyDisplay = economy.MoneyDisplay;
@@ -74,6 +74,7 @@ public static class MainSceneBuilder
         manager._levelText = levelText;
         manager._completeLabel = completeLabel.Transform;
         manager._failedRoot = failedRoot;
+        manager._noConnectionWindow = BuildNoConnectionWindow(scene, canvas);
         scene.Add(managerObject);
         return manager;
     }
@@ -152,6 +153,56 @@ public static class MainSceneBuilder
             rect.SizeDelta = new Vector2(0f, TopBandFadeStepHeight);
             UiParts.AddShape(fade, UiShape.Rectangle, sky.WithAlpha(0.92f * (TopBandFadeSteps - step) / (TopBandFadeSteps + 1f)));
         }
+    }
+
+    /// <summary>
+    /// The framework hub with the desktop's quality levels: the level is picked by the screen's long side, so a
+    /// portrait window up to 1024 pixels tall gets the first, larger ones the next.
+    /// </summary>
+    private static Veltrik.HyperCasual.SystemService BuildSystemService(GameScene scene)
+    {
+        var service = scene.CreateObject("SystemService").AddComponent<Veltrik.HyperCasual.SystemService>();
+        service.resolutionSettings.urpAssets =
+        [
+            new() { mainLightShadowmapResolution = 1024 },
+            new() { mainLightShadowmapResolution = 2048 },
+            new() { mainLightShadowmapResolution = 4096 },
+        ];
+        return service;
+    }
+
+    /// <summary>The dimmed screen, the frame with its pulsing icon and the two-line text, hidden until the result screen finds the device offline.</summary>
+    private static Veltrik.NoConnectionWindow BuildNoConnectionWindow(GameScene scene, SceneObject canvas)
+    {
+        var root = UiParts.AddRect(scene, canvas, "NoConnectionWindow");
+        root.GetComponent<RectTransform>()!.Stretch();
+        var window = root.AddComponent<Veltrik.NoConnectionWindow>();
+        var black = UiParts.AddRect(scene, root, "BlackScreen");
+        black.GetComponent<RectTransform>()!.Stretch();
+        window.blackScreen = black.AddComponent<Image>();
+        window.blackScreen.Color = Color.Clear;
+
+        var frame = UiParts.AddRect(scene, root, "Frame");
+        UiParts.Place(frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 760f));
+        var face = frame.AddComponent<Image>();
+        face.Shape = UiShape.RoundedRectangle;
+        face.CornerRadius = 56f;
+        face.Color = Color.FromHex("#FFF8EC");
+        window.frameTransform = frame.Transform;
+
+        var icon = UiParts.AddRect(scene, frame, "Icon");
+        UiParts.Place(icon, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(220f, 220f));
+        window.icon = UiParts.AddShape(icon, UiShape.Circle, Color.FromHex("#CC3333"));
+        var mark = UiParts.AddRect(scene, icon, "Mark");
+        mark.GetComponent<RectTransform>()!.Stretch();
+        UiParts.AddLabel(mark, "!", 150, Color.White);
+
+        var text = UiParts.AddRect(scene, frame, "Text");
+        UiParts.Place(text, new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(900f, 300f));
+        window.text = UiParts.AddLabel(text, string.Empty, 64, Color.FromHex("#2B2B40"));
+        window.text.OutlineWidth = 0f;
+        frame.SetActive(false);
+        return window;
     }
 
     private static Goal BuildGoal(GameEngine engine)

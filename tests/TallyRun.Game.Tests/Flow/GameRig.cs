@@ -31,7 +31,12 @@ internal sealed class GameRig : IDisposable
 
     public List<LevelResult> Results { get; } = [];
 
-    public IEnumerable<LogMessage> Errors => Messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception);
+    /// <summary>
+    /// Errors and exceptions, without the system service's echo of each exception as it reports it to analytics,
+    /// so one problem counts once.
+    /// </summary>
+    public IEnumerable<LogMessage> Errors => Messages.Where(m =>
+        m.Kind is LogKind.Error or LogKind.Exception && !m.Text.StartsWith("Send Error to Firebase: ", StringComparison.Ordinal));
 
     public void Dispose() => _world.Dispose();
 }

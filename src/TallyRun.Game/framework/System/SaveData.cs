@@ -39,7 +39,7 @@ public sealed class SaveData
     public int bannerCount;
 
     [JsonPropertyOrder(11)]
-    public string firstOpenTime = DateTime.UtcNow.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string firstOpenTime = string.Empty;
 
     [JsonPropertyOrder(12)]
     public int consentAcceptedVersion;

@@ -1,156 +1,211 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Scene;
+using TallyRun.Platform.Analytics;
+using TallyRun.Platform.Vibration;
 
 namespace Veltrik.HyperCasual;
 
 /// <summary>
-/// The hub of the service framework as far as the game needs it now: the framework save record, level timing
-/// and its log lines, the vibration switch, and the advert pass-through. No advert network runs on the
-/// desktop yet, so adverts are never ready and showing one ends at once.
+/// The hub of the service framework. It owns the framework save record, draws the A/B groups once per install,
+/// picks the render resolution and quality and tunes them after each level, times levels and reports them,
+/// turns logged exceptions into analytics events, passes advert requests to the ad service (asking for a store
+/// review once in place of an interstitial), and holds the vibration switch. It creates the analytics wrapper
+/// and the file writer and drives the writer every frame. The game manager starts it with <see cref="ManualStart"/>.
 /// </summary>
-public sealed class SystemService : Component, IVibrator
+public sealed partial class SystemService : Component, IVibrator
 {
     public const string playerPrefsSaveDataKey = "Veltrik.HyperCasual.SystemService.SaveData";
 
-    private const float DefaultUrpDpi = 250f;
-
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
-    private SaveData _saveData = new(DefaultUrpDpi);
-    private double _levelStartTime;
-    private int _levelStartFrame;
+    public int reviewRequestTimeInSeconds = 2400;
+    public ResolutionSettings resolutionSettings = new();
+    public SoundManager? soundManager;
+    public Transform? canvasTransform;
 
-    /// <summary>Answers whether the player bought the removal of adverts; the game manager sets it.</summary>
-    public Func<bool>? AdsRemovedGetter { get; set; }
+    /// <summary>The ad service this hub drives; none until the advert framework is in the scene.</summary>
+    public IAdService? adService;
 
-    public SaveData saveData => _saveData;
+    /// <summary>The ad mediation wrapper whose settings pass through here; none leaves them at 0 and false.</summary>
+    public IAdWrapperSettings? scalabilityAdWrapper;
 
-    public bool HasVibrator => false;
+    private SaveData? _saveData;
+    private FirebaseWrapper? _firebase;
+    private FileWriter? _fileWriter;
 
-    public bool VibrationEnabled => _saveData.vibrationEnabled;
+    public SoundManager? SoundManager => soundManager;
 
-    /// <summary>The banner's height in reference-canvas units; no banner is shown yet.</summary>
-    public float BannerHeight => 0f;
+    public IVibrator Vibrator => this;
 
-    public bool AdPlaying => false;
+    /// <summary>The analytics wrapper; exists once <see cref="ManualStart"/> has run.</summary>
+    public FirebaseWrapper Firebase => _firebase ?? throw NotStarted();
 
-    public bool InterstitialReady => false;
+    /// <summary>The background file writer this service created and drives each frame.</summary>
+    public FileWriter FileWriter => _fileWriter ?? throw NotStarted();
 
-    public bool RewardedReady => false;
+    public double TotalPlayTime => Record.totalPlayTime;
 
-    public bool LastRewardedReceived { get; private set; }
+    /// <summary>The framework record; exists once <see cref="ManualStart"/> has run.</summary>
+    public SaveData Record => _saveData ?? throw NotStarted();
 
-    public bool LastAdShown { get; private set; }
-
-    /// <summary>Reads the framework record; called once by the game manager before anything else reads the service.</summary>
-    public void ManualStart()
+    /// <summary>
+    /// Reads the record, applies the resolution, draws the groups when this install has none, starts reporting
+    /// exceptions and begins the start-up routine. <paramref name="abTestEntries"/> may hold empty slots.
+    /// </summary>
+    public void ManualStart(IEnumerable<AbTestEntry?>? abTestEntries, Action? onTestGroupAssign)
     {
-        var text = RequiredEngine.Preferences.GetString(playerPrefsSaveDataKey, string.Empty);
+        var engine = RequiredEngine;
+        ReadPhysicalScreen();
+        StartDebugTools();
+        _fileWriter = new FileWriter();
+        _firebase = new FirebaseWrapper(engine, engine.Services.Require<IAnalyticsSdk>(), _fileWriter, null);
+        Veltrik.HyperCasual.Vibration.Attach(engine.Services.Get<IVibrationDevice>());
+        HyperCasual.Vibrator.Instance.Log = engine.Log.Exception;
+        var firstAccess = LoadSaveData();
+        var dpi = UpdateResolution(Record.urpDpi, Record.msaa);
+        if (dpi != Record.urpDpi)
+        {
+            Record.urpDpi = dpi;
+            Save();
+        }
+
+        if (!Record.testGroupAssigned)
+        {
+            InitializeAbTests(abTestEntries);
+            onTestGroupAssign?.Invoke();
+        }
+
+        engine.Log.MessageLogged += OnLogMessage;
+        StartRoutine(CoStartup(firstAccess));
+    }
+
+    /// <summary>Reads the consent field of the stored record before the service starts; 0 when nothing readable is stored.</summary>
+    public static int LoadConsentAcceptedVersion(TallyRun.Engine.Storage.Preferences preferences, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(log);
+        var text = preferences.GetString(playerPrefsSaveDataKey, string.Empty);
         if (text.Length == 0)
         {
-            Save();
-            return;
+            return 0;
         }
 
         try
         {
-            _saveData = JsonSerializer.Deserialize<SaveData>(text, Json) ?? new SaveData(DefaultUrpDpi);
+            return JsonSerializer.Deserialize<ConsentOnlySaveData>(text, Json)?.consentAcceptedVersion ?? 0;
         }
         catch (JsonException exception)
         {
-            RequiredEngine.Log.Error($"The framework save record in \"{playerPrefsSaveDataKey}\" is damaged and was reset: {exception.Message}");
-            _saveData = new SaveData(DefaultUrpDpi);
+            log.Exception(exception);
+            return 0;
         }
-
-        _saveData.Verify(DefaultUrpDpi);
     }
 
-    public void SetEnableVibration(bool enabled)
+    public int GetConsentAcceptedVersion() => Record.consentAcceptedVersion;
+
+    public void SetConsentAcceptedVersion(int version)
     {
-        _saveData.vibrationEnabled = enabled;
+        Record.consentAcceptedVersion = version;
         Save();
-    }
-
-    public void VibrateWeak()
-    {
-    }
-
-    public void VibrateStrong()
-    {
-    }
-
-    public void HideBanner()
-    {
-    }
-
-    public void LoadRewarded()
-    {
-    }
-
-    public IEnumerator CoShowRewarded()
-    {
-        LastRewardedReceived = false;
-        yield break;
-    }
-
-    public IEnumerator CoShowInterstitial()
-    {
-        LastAdShown = false;
-        yield break;
-    }
-
-    public void OnInterstitialAdEnd()
-    {
-        _saveData.interstitialCount++;
-        Save();
-    }
-
-    public void OnLevelStart(bool sendFirebaseEvent)
-    {
-        _ = sendFirebaseEvent;
-        _levelStartTime = RequiredEngine.Clock.RealtimeSinceStartup;
-        _levelStartFrame = RequiredEngine.Clock.FrameCount;
-    }
-
-    public void OnLevelEnd(bool sendFirebaseEvent, int totalIncome)
-    {
-        _ = sendFirebaseEvent;
-        _ = totalIncome;
-        LogLevelTime("LevelEnd");
-    }
-
-    public void OnLevelFail(bool sendFirebaseEvent)
-    {
-        _ = sendFirebaseEvent;
-        LogLevelTime("LevelFail");
     }
 
     protected override void Update()
     {
-        if (!AdPlaying)
+        _fileWriter?.Update();
+        if (_saveData is not null && !AdPlaying && !_inSuspend)
         {
             _saveData.totalPlayTime += RequiredEngine.Clock.UnscaledDeltaTime;
         }
+
+        adService?.ManualUpdate();
     }
 
     protected override void OnApplicationPause(bool paused)
     {
+        var now = Now;
         if (paused)
         {
-            Save();
+            _inSuspend = true;
+            _suspendStartTime = now;
+        }
+        else if (_inSuspend)
+        {
+            _inSuspend = false;
+            _levelStartTime += now - _suspendStartTime;
         }
     }
 
-    private void LogLevelTime(string kind)
+    protected override void OnDestroy()
     {
-        var clock = RequiredEngine.Clock;
-        var seconds = clock.RealtimeSinceStartup - _levelStartTime;
-        var frames = Math.Max(1, clock.FrameCount - _levelStartFrame);
-        var averageFrameMilliseconds = seconds * 1000.0 / frames;
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageFrameMilliseconds));
+        if (Engine is { } engine)
+        {
+            engine.Log.MessageLogged -= OnLogMessage;
+        }
+
+        _fileWriter?.Flush();
     }
 
-    private void Save() => RequiredEngine.Preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(_saveData, Json));
+    private static InvalidOperationException NotStarted() =>
+        new("The system service has not started yet: the game manager calls ManualStart first.");
+
+    /// <summary>The developer tools connect the hidden command to their menu here.</summary>
+    partial void StartDebugTools();
+
+    private IEnumerator CoStartup(bool firstAccess)
+    {
+        if (adService is not null)
+        {
+            yield return adService.CoStart(this, Firebase);
+            if (firstAccess)
+            {
+                adService.TryUpdateConversionValue(Record.interstitialCount, Record.rewardedCount, Record.firstOpenTime);
+            }
+        }
+
+        // Without an ad service there is no advert start to wait for and no country: not in China.
+        Firebase.Initialize(false, adService?.IsInChina ?? false);
+        var groups = Record.testGroupValues ?? [];
+        var properties = new KeyValuePair<string, string>[groups.Count];
+        for (var i = 0; i < groups.Count; i++)
+        {
+            properties[i] = new("test_group_" + i.ToString(CultureInfo.InvariantCulture), groups[i] ?? string.Empty);
+        }
+
+        Firebase.SetUserProperty(properties);
+    }
+
+    /// <summary>Reads the stored record; true when there was none to read (a first start).</summary>
+    private bool LoadSaveData()
+    {
+        var log = RequiredEngine.Log;
+        var defaultDpi = resolutionSettings.defaultUrpDpi;
+        var text = RequiredEngine.Preferences.GetString(playerPrefsSaveDataKey, string.Empty);
+        log.Info(text);
+        try
+        {
+            if (text.Length > 0 && JsonSerializer.Deserialize<SaveData>(text, Json) is { } stored)
+            {
+                stored.Verify(defaultDpi);
+                _saveData = stored;
+                return false;
+            }
+        }
+        catch (JsonException exception)
+        {
+            log.Exception(exception);
+        }
+
+        _saveData = new SaveData(defaultDpi) { firstOpenTime = DateTime.UtcNow.ToString(CultureInfo.InvariantCulture) };
+        return true;
+    }
+
+    private void Save()
+    {
+        var preferences = RequiredEngine.Preferences;
+        preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(Record, Json));
+        preferences.Flush();
+    }
 }

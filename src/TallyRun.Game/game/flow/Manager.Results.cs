@@ -45,8 +45,12 @@ public sealed partial class Manager
             yield return _completeLabel.TweenScale(1f, LabelPopSeconds).SetEase(Ease.OutBack).WaitForCompletion();
         }
 
-        // No reward offer runs with the current parameters, so the pause before the payout is the plain one.
-        yield return new WaitForSeconds(1f);
+        yield return PauseBeforeResult(ABTestParameters.Reward5x);
+        while (_noConnectionWindow is { visible: true })
+        {
+            yield return null;
+        }
+
         var runner = _currentLevel!.Player;
         Service.OnLevelEnd(true, playData!.totalIncome);
         PayCompletion(runner.CurrentNumber);
@@ -88,6 +92,21 @@ public sealed partial class Manager
         _decided = null;
         _ = new ResultJournal(RequiredEngine, _prefsKeyLevelIndex).Commit(playData!, NextLevelIndex(decided.LevelIndex));
         ReportLevelEnd(new LevelResult(decided.LevelIndex, true, decided.Number, decided.Payout, playData!.money, decided.Frames, decided.Seconds));
+    }
+
+    /// <summary>The pause between the completion label and the result, then the connection check.</summary>
+    private IEnumerator PauseBeforeResult(ABTestParameters.Reward5xPattern pattern)
+    {
+        var skipAnimation = ABTestParameters.SimpleResultType == ABTestParameters.SimpleResult.SkipUiAnimation;
+        var wait = !skipAnimation || pattern == ABTestParameters.Reward5xPattern.None ? 1f
+            : pattern == ABTestParameters.Reward5xPattern.Bar ? 0.5f
+            : 0f;
+        if (wait > 0f)
+        {
+            yield return new WaitForSeconds(wait);
+        }
+
+        _noConnectionWindow?.TryShow();
     }
 
     private IEnumerator CoFailed(float waitSeconds)

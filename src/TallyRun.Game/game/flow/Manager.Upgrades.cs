@@ -11,7 +11,7 @@ public sealed partial class Manager : IUpgradeButtonOwner
     {
         if (_startNumberLevelData is { IsMaxLevel: false } current && playData is not null)
         {
-            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, ApplyStartNumber));
+            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, _startNumberButton, ApplyStartNumber));
         }
     }
 
@@ -19,7 +19,7 @@ public sealed partial class Manager : IUpgradeButtonOwner
     {
         if (_incomeLevelData is { IsMaxLevel: false } current && playData is not null)
         {
-            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, ApplyIncome));
+            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, _incomeButton, ApplyIncome));
         }
     }
 
@@ -107,7 +107,7 @@ public sealed partial class Manager : IUpgradeButtonOwner
         return true;
     }
 
-    private IEnumerator BuyUpgrade<TRow>(bool rewarded, TRow? next, Action<TRow> apply)
+    private IEnumerator BuyUpgrade<TRow>(bool rewarded, TRow? next, UpgradeButton<TRow>? button, Action<TRow> apply)
         where TRow : UpgradeLevelData<TRow>, IUpgradeRow<TRow>
     {
         if (next is null)
@@ -135,6 +135,14 @@ public sealed partial class Manager : IUpgradeButtonOwner
             _moneyDisplay.UpdateMoneyText();
         }
 
+        // When the coins will not reach the row after this one but an advert would, the button waits a moment
+        // before it offers the rewarded upgrade.
+        if (!next.IsMaxLevel && Service.RewardedReady && next.NextLevelData is { } afterNext && record.money < afterNext.cost)
+        {
+            button?.SetCooldown(ABTestParameters.UpgradeCooldown);
+        }
+
+        _levelupEvent = true;
         apply(next);
         record.Save();
         UpdateButtonStates();

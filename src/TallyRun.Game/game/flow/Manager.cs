@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
+using Veltrik;
+using Veltrik.HybridCasual;
 using TallyRun.Game;
 using Veltrik.HyperCasual;
 
@@ -30,6 +32,7 @@ public sealed partial class Manager : Component
     public InputManager? _inputManager;
     public TextLabel? _levelText;
     public HowToDisplay? _howToDisplay;
+    public NoConnectionWindow? _noConnectionWindow;
 
     private LevelTable? _levelTable;
     private AdditionalLevelTable? _additionalLevelTable;
@@ -41,6 +44,8 @@ public sealed partial class Manager : Component
     private State _state = State.PreGame;
     private double _levelStartTime;
     private int _levelStartFrame;
+    private RemoteConfig? _remoteConfig;
+    private bool _levelupEvent;
     private DecidedCompletion? _decided;
 
     public enum State
@@ -60,6 +65,11 @@ public sealed partial class Manager : Component
 
     public Level? CurrentLevel => _currentLevel;
 
+    /// <summary>The analytics wrapper the system service owns.</summary>
+    public FirebaseWrapper Firebase => Service.Firebase;
+
+    /// <summary>Remote configuration; exists once the manager has started.</summary>
+    public RemoteConfig? RemoteConfig => _remoteConfig;
     /// <summary>The stored level index; a negative stored value counts as 0.</summary>
     private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
 
@@ -84,6 +94,11 @@ public sealed partial class Manager : Component
         ShowUpgradeButtons(false);
         _levelStartTime = RequiredEngine.Clock.Time;
         _levelStartFrame = RequiredEngine.Clock.FrameCount;
+        if (_levelupEvent && playData is not null)
+        {
+            _levelupEvent = false;
+            Firebase.AddEvent("levelup", [new FirebaseWrapper.Param("start_number", playData.startNumberLevel), new FirebaseWrapper.Param("income", playData.incomeLevel)]);
+        }
     }
 
     public void GameOver()
@@ -109,11 +124,10 @@ public sealed partial class Manager : Component
     {
         var engine = RequiredEngine;
         engine.Clock.TargetFrameRate = 60;
-        _systemService?.ManualStart();
-        if (_systemService is not null)
-        {
-            _systemService.AdsRemovedGetter = () => playData is { isAdsRemoved: true };
-        }
+        var service = Service;
+        service.ManualStart(ABTestParameters.ABTestEntries, null);
+        service.AdsRemovedGetter = () => playData is { isAdsRemoved: true };
+        ABTestParameters.InitializeParameters(service);
 
         _levelTable = LoadTable(ABTestParameters.LevelTableName, "Money_brel", "LevelTable: ", LevelTable.Load);
         _additionalLevelTable = LoadTable(ABTestParameters.AdditionalLevelTableName, "Default", "AdditionalLevelTable: ", AdditionalLevelTable.Load);
@@ -122,6 +136,12 @@ public sealed partial class Manager : Component
     protected override void Start()
     {
         var engine = RequiredEngine;
+        if (_noConnectionWindow is not null)
+        {
+            _noConnectionWindow.SceneObject.SetActive(true);
+            _noConnectionWindow.Init(0);
+        }
+
         _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
         _failedRoot?.SetActive(false);
@@ -130,6 +150,8 @@ public sealed partial class Manager : Component
         {
             sound.muted = !soundOn;
         }
+
+        StartRoutine(InitializeRemoteConfig());
 
         playData = PlayData.Load(engine, ABTestParameters.DataVersion);
         new ResultJournal(engine, _prefsKeyLevelIndex).Replay(playData);
@@ -152,6 +174,7 @@ public sealed partial class Manager : Component
 
     protected override void Update()
     {
+        _noConnectionWindow?.ManualUpdate();
         var adsRemoved = playData is { isAdsRemoved: true };
         if (!adsRemoved && !(_systemService?.AdPlaying ?? false))
         {
@@ -174,6 +197,12 @@ public sealed partial class Manager : Component
         {
             _currentLevel?.OnResume();
         }
+    }
+
+    private IEnumerator InitializeRemoteConfig()
+    {
+        _remoteConfig = new RemoteConfig(RequiredEngine);
+        yield return _remoteConfig.Initialize(Service);
     }
 
     private void ClampUpgradeLevels(PlayData record)

@@ -1,0 +1,65 @@
+namespace Veltrik.HyperCasual;
+
+/// <summary>
+/// The shared vibrator gameplay shakes through: a weak, a strong and a default pulse, at most one every
+/// 0.125 s so a burst of hits does not become one long buzz. Errors are logged and passed on, never thrown.
+/// </summary>
+public sealed class Vibrator
+{
+    private const double minInterval = 0.125;
+
+    private static Vibrator? _instance;
+
+    private DateTime _lastFireTime = DateTime.MinValue;
+
+    private Vibrator()
+    {
+        Enabled = Vibration.HasVibrator();
+    }
+
+    public static Vibrator Instance => _instance ??= new Vibrator();
+
+    /// <summary>Whether the device could vibrate when the vibrator was created.</summary>
+    public bool Enabled { get; }
+
+    public int AndroidWeakDuration { get; set; } = 5;
+
+    public int AndroidStrongDuration { get; set; } = 100;
+
+    public Action<Exception>? OnError { get; set; }
+
+    /// <summary>Where errors are written; the system service points it at the engine's log.</summary>
+    public Action<Exception>? Log { get; set; }
+
+    /// <summary>The local clock the rate limit reads; tests replace it.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    /// <summary>Forgets the shared _instance, so the next use reads the device afresh.</summary>
+    public static void Reset() => _instance = null;
+
+    public void VibrateWeak() => Fire(() => Vibration.Vibrate(AndroidWeakDuration));
+
+    public void VibrateStrong() => Fire(() => Vibration.Vibrate(AndroidStrongDuration));
+
+    public void VibrateDefault() => Fire(Vibration.Vibrate);
+
+    private void Fire(Action vibrate)
+    {
+        var now = Now();
+        if ((now - _lastFireTime).TotalSeconds < minInterval)
+        {
+            return;
+        }
+
+        _lastFireTime = now;
+        try
+        {
+            vibrate();
+        }
+        catch (Exception exception)
+        {
+            Log?.Invoke(exception);
+            OnError?.Invoke(exception);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using TallyRun.Engine;
+using TallyRun.Platform.Analytics;
+using TallyRun.Platform.Device;
+using TallyRun.Platform.Network;
+using TallyRun.Platform.Overlay;
+using TallyRun.Platform.RemoteConfig;
+using TallyRun.Platform.Review;
+using TallyRun.Platform.Vibration;
+using TallyRun.Platform.Web;
+using TallyRun.Platform.Settings;
+using TallyRun.Platform.Tracing;
+
+namespace TallyRun.Platform.Hosting;
+
+/// <summary>
+/// The one place that creates the desktop's stand-ins and registers each under the interface the framework
+/// reaches it through. The window and the headless runner both come here, before the scene is built.
+/// </summary>
+public static class DesktopStandIns
+{
+    public static void Install(GameEngine engine, StandInLaunch launch)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(launch);
+        var settings = StandInSettings.Load(engine.DataFolder, engine.Log);
+        var overlay = StandInOverlay.Create(engine.Scene);
+        engine.Services.Add(settings);
+        engine.Services.Add(overlay);
+        engine.Services.Add<ISystemLanguage>(new SystemLanguageStandIn(launch.Language ?? CultureInfo.CurrentUICulture));
+        var network = InstallNetwork(engine, settings, overlay, launch);
+        engine.Services.Add<IAnalyticsSdk>(new AnalyticsStandIn(
+            settings.Section<AnalyticsSettings>(), JsonLinesTrace.InFolder(engine.DataFolder, AnalyticsStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IRemoteConfigSdk>(new RemoteConfigStandIn(
+            settings.Section<RemoteConfigSettings>(), network, engine.DataFolder, JsonLinesTrace.InFolder(engine.DataFolder, RemoteConfigStandIn.TraceFileName, engine.Log)));
+        var dialog = StoreReviewDialog.Create(overlay);
+        dialog.AnswersItself = launch.Unattended;
+        engine.Services.Add<IStoreReviewSdk>(new StoreReviewStandIn(
+            settings.Section<StoreReviewSettings>(), dialog, engine.Dispatcher, JsonLinesTrace.InFolder(engine.DataFolder, StoreReviewStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IVibrationDevice>(new VibrationStandIn(
+            settings.Section<VibratorSettings>(), launch.Gamepad, VibrationPulseView.Create(overlay), JsonLinesTrace.InFolder(engine.DataFolder, VibrationStandIn.TraceFileName, engine.Log)));
+        engine.Services.Add<IWebBrowser>(new SystemBrowser(engine.Log));
+    }
+
+    private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
+    {
+        var section = settings.Section<NetworkSettings>();
+        if (launch.Offline)
+        {
+            section.Reachable = false;
+        }
+
+        var network = new NetworkStandIn(section.Reachable, engine.Log, JsonLinesTrace.InFolder(engine.DataFolder, "network.jsonl", engine.Log));
+        engine.Services.Add<INetworkReachability>(network);
+        var marker = overlay.AddRect("OfflineMarker", new Vector2(0f, 1f), new Vector2(130f, -40f), new Vector2(220f, 56f));
+        StandInOverlay.AddPanel(marker, new Color(0.75f, 0.1f, 0.1f, 0.85f), 20f);
+        StandInOverlay.AddLabel(overlay.AddCover("Text", marker), "OFFLINE (F9)", 26, Color.White);
+        marker.SetActive(!network.IsReachable);
+        var view = overlay.Root.AddComponent<NetworkStandInView>();
+        view.Network = network;
+        view.Marker = marker;
+        return network;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using TallyRun.Engine.Diagnostics;
+
+namespace TallyRun.Platform.Tracing;
+
+/// <summary>
+/// A file of JSON lines that a stand-in appends to, one object per thing it was asked to do, each beginning
+/// with its UTC time, so a person can <c>tail -f</c> it. Every line is written and closed at once, so a line
+/// that was written survives the program being killed; callers may write from any thread. A trace that cannot
+/// be written costs the game nothing: the first failure is logged and the line is lost.
+/// </summary>
+public sealed class JsonLinesTrace
+{
+    private readonly Lock _gate = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private readonly Log _log;
+    private bool _failureLogged;
+
+    public JsonLinesTrace(string path, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = path;
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+    }
+
+    public string Path { get; }
+
+    /// <summary>The trace file <paramref name="fileName"/> in <paramref name="dataFolder"/>.</summary>
+    public static JsonLinesTrace InFolder(string dataFolder, string fileName, Log log) =>
+        new(System.IO.Path.Combine(dataFolder, fileName), log);
+
+    /// <summary>Appends one line: the time, then the fields <paramref name="writeFields"/> writes into the open object.</summary>
+    public void Write(Action<Utf8JsonWriter> writeFields)
+    {
+        ArgumentNullException.ThrowIfNull(writeFields);
+        lock (_gate)
+        {
+            _buffer.ResetWrittenCount();
+            using (var writer = new Utf8JsonWriter(_buffer))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+                writeFields(writer);
+                writer.WriteEndObject();
+            }
+
+            Append();
+        }
+    }
+
+    private void Append()
+    {
+        try
+        {
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(_buffer.WrittenSpan);
+            file.WriteByte((byte)'\n');
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!_failureLogged)
+            {
+                _failureLogged = true;
+                _log.Error($"The trace {Path} cannot be written, so its lines are lost: {exception.Message}");
+            }
+        }
+    }
+}

@@ -39,6 +39,7 @@ public sealed class GameSession
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var session = new GameSession(engine, options);
+        Veltrik.ScalabilityAdWrapper.ResetConsentFlags();
         // With the built-in player at the controls, no dialog may wait for a person.
         DesktopStandIns.Install(engine, options.StandIns with { Unattended = options.StandIns.Unattended || options.Autoplay });
         ABTestParameters.SetDeveloperOverrides(options.Parameters);

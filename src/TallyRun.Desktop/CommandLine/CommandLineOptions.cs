@@ -33,6 +33,10 @@ internal sealed record CommandLineOptions
 
     public bool Offline { get; init; }
 
+    public TallyRun.Platform.Ads.AdNetworkMode? Ads { get; init; }
+
+    public TallyRun.Platform.Consent.ConsentMode? Consent { get; init; }
+
     /// <summary>A/B parameters set by name after the groups are read, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
 

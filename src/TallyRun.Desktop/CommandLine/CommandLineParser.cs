@@ -1,4 +1,6 @@
 using System.Globalization;
+using TallyRun.Platform.Ads;
+using TallyRun.Platform.Consent;
 
 namespace TallyRun.Desktop.CommandLine;
 
@@ -8,7 +10,7 @@ internal static class CommandLineParser
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--hold-still] [--steady-clock] [--levels N] [--frames N] [--screenshot PATH] " +
         "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] " +
-        "[--offline] [--language CODE] [--param NAME=VALUE]...";
+        "[--offline] [--language CODE] [--param NAME=VALUE]... [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -34,6 +36,8 @@ internal static class CommandLineParser
                 "--offline" => options with { Offline = true },
                 "--language" => options with { Language = Culture(args, ref i) },
                 "--param" => options with { Parameters = [.. options.Parameters, Parameter(args, ref i)] },
+                "--ads" => options with { Ads = Mode<AdNetworkMode>(args, ref i, "fill|no-fill|slow|fail|hang") },
+                "--consent" => options with { Consent = Mode<ConsentMode>(args, ref i, "ask|accept|deny|error|timeout") },
                 "--fps" => options with { Fps = true },
                 "--capture-cursor" => options with { CaptureCursor = true },
                 "--help" or "-h" => options with { Help = true },
@@ -130,5 +134,17 @@ internal static class CommandLineParser
         }
 
         throw new CommandLineError($"option '--window' wants a size like 540x960 (each side at least 64), not '{text}'");
+    }
+
+    /// <summary>A mode given by its name in <paramref name="choices"/>, which lists the enumeration's members in their order.</summary>
+    private static T Mode<T>(IReadOnlyList<string> args, ref int i, string choices)
+        where T : struct, Enum
+    {
+        var name = args[i];
+        var text = Value(args, ref i);
+        var index = Array.IndexOf(choices.Split('|'), text);
+        return index >= 0
+            ? (T)Enum.ToObject(typeof(T), index)
+            : throw new CommandLineError($"option '{name}' wants one of {choices}, not '{text}'");
     }
 }

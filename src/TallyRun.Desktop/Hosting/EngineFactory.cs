@@ -45,7 +45,15 @@ internal static class EngineFactory
             AutoplayHoldsStill = options.HoldStill,
             LevelLimit = options.Levels,
             ReportPath = options.ReportPath is null ? null : Path.GetFullPath(options.ReportPath),
-            StandIns = new StandInLaunch { Offline = options.Offline, Language = options.Language, Gamepad = gamepad },
+            StandIns = new StandInLaunch
+            {
+                Offline = options.Offline,
+                Language = options.Language,
+                Unattended = options.Autoplay || options.Headless,
+                Gamepad = gamepad,
+                Ads = options.Ads,
+                Consent = options.Consent,
+            },
             Parameters = options.Parameters,
             ShowFps = options.Fps,
             CaptureCursor = options.CaptureCursor,

@@ -11,7 +11,9 @@ public sealed class AudioSystem : IDisposable
 {
     private readonly Log _log;
     private readonly HashSet<AudioSource> _sources = [];
+    private readonly List<AudioSource> _pausedSources = [];
     private bool _disposed;
+    private bool _paused;
 
     internal AudioSystem(Log log)
     {
@@ -20,6 +22,41 @@ public sealed class AudioSystem : IDisposable
     }
 
     public IAudioBackend Backend { get; private set; }
+
+    /// <summary>Pauses every source that is playing, and resumes the same ones when cleared.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value)
+            {
+                return;
+            }
+
+            _paused = value;
+            if (value)
+            {
+                foreach (var source in _sources)
+                {
+                    if (source.IsPlaying)
+                    {
+                        source.Pause();
+                        _pausedSources.Add(source);
+                    }
+                }
+
+                return;
+            }
+
+            foreach (var source in _pausedSources)
+            {
+                source.UnPause();
+            }
+
+            _pausedSources.Clear();
+        }
+    }
 
     /// <summary>Plays through <paramref name="backend"/> from now on; the previous backend is disposed.</summary>
     public void UseBackend(IAudioBackend backend)
@@ -76,7 +113,11 @@ public sealed class AudioSystem : IDisposable
         return Backend;
     }
 
-    internal void Forget(AudioSource source) => _sources.Remove(source);
+    internal void Forget(AudioSource source)
+    {
+        _sources.Remove(source);
+        _pausedSources.Remove(source);
+    }
 
     internal void Update(float unscaledDeltaTime)
     {

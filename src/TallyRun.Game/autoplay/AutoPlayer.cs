@@ -1,6 +1,7 @@
 using System.Numerics;
 using TallyRun.Engine.Physics;
 using TallyRun.Engine.Scene;
+using TallyRun.Platform.Consent;
 
 namespace TallyRun.Game.Autoplay;
 
@@ -35,6 +36,7 @@ public sealed class AutoPlayer : Component
     private readonly List<Partition> _partitions = [];
     private readonly List<RoadSighting> _sightings = [];
     private Manager? _manager;
+    private Veltrik.HyperCasual.AdService? _adService;
     private Level? _scannedLevel;
     private int _framesSinceScan;
     private Vector2 _pointer;
@@ -47,16 +49,24 @@ public sealed class AutoPlayer : Component
     protected override void Start()
     {
         _manager = GetComponent<Manager>();
+        _adService = RequiredEngine.Scene.FindObjectOfType<Veltrik.HyperCasual.AdService>();
         _pointer = RequiredEngine.Screen.Size / 2f;
     }
 
     protected override void Update()
     {
         var state = _manager?.CurrentState ?? Manager.State.PreGame;
+        if ((ConsentBannerAcceptButton() ?? EmergencyButton()) is { } answer)
+        {
+            PressAndRelease(answer);
+            RequiredEngine.Input.ReportPointer(_pointer, _down);
+            return;
+        }
+
         switch (state)
         {
             case Manager.State.Prepared:
-                TapWhenSettled();
+                TapWhenSettled(AffordableUpgradeButton());
                 break;
             case Manager.State.Game:
                 Steer();
@@ -69,7 +79,34 @@ public sealed class AutoPlayer : Component
         RequiredEngine.Input.ReportPointer(_pointer, _down);
     }
 
-    private void TapWhenSettled()
+    // A person answers the consent banner before playing; the built-in player accepts, unless the launch forces an answer.
+    private TallyRun.Engine.UI.RectTransform? ConsentBannerAcceptButton() =>
+        RequiredEngine.Services.Get<IConsentSdk>() is SimulatedConsentManager { IsBannerShowing: true, Settings.Mode: ConsentMode.Ask, Banner: { } banner }
+            ? banner.AcceptAllButton
+            : null;
+
+    // A click wants the press and the release over the same button, a frame apart, after a short pause.
+    private void PressAndRelease(TallyRun.Engine.UI.RectTransform button)
+    {
+        if (_down)
+        {
+            _down = false;
+            return;
+        }
+
+        if (++_preparedFrames >= FramesBeforeTap)
+        {
+            _preparedFrames = 0;
+            _pointer = button.ScreenRect.Center;
+            _down = true;
+        }
+    }
+
+    // An advert that never hands control back leaves the emergency button, which a person would press.
+    private TallyRun.Engine.UI.RectTransform? EmergencyButton() =>
+        _adService?.emergencyNextButton is { SceneObject.ActiveInHierarchy: true } button ? button.GetComponent<TallyRun.Engine.UI.RectTransform>() : null;
+
+    private void TapWhenSettled(TallyRun.Engine.UI.RectTransform? target)
     {
         // A short pause on each prepared level, as a person would take, and so a fresh press reaches the surface.
         if (_down)
@@ -85,7 +122,7 @@ public sealed class AutoPlayer : Component
 
         _preparedFrames = 0;
         _down = true;
-        if (AffordableUpgradeButton() is { } button)
+        if (target is { } button)
         {
             // Buying comes first: one press per pause, on the button itself, until nothing is affordable.
             _pointer = button.ScreenRect.Center;

@@ -60,6 +60,7 @@ public static class MainSceneBuilder
         var managerObject = new SceneObject("Manager");
         var manager = managerObject.AddComponent<Manager>();
         manager._systemService = BuildSystemService(scene);
+        AdvertisingBuilder.Build(engine, manager._systemService, safeArea);
         manager._howToDisplay = HowToDisplayBuilder.Build(scene, safeArea);
         var economy = EconomyUiBuilder.Build(scene, safeArea);
         manager._moneyDisplay = economy.MoneyDisplay;

@@ -41,6 +41,7 @@ public static class DesktopStandIns
         engine.Services.Add<IVibrationDevice>(new VibrationStandIn(
             settings.Section<VibratorSettings>(), launch.Gamepad, VibrationPulseView.Create(overlay), JsonLinesTrace.InFolder(engine.DataFolder, VibrationStandIn.TraceFileName, engine.Log)));
         engine.Services.Add<IWebBrowser>(new SystemBrowser(engine.Log));
+        AdStandIns.Install(engine, settings, launch);
     }
 
     private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)

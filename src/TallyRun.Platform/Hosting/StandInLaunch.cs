@@ -1,4 +1,6 @@
 using System.Globalization;
+using TallyRun.Platform.Ads;
+using TallyRun.Platform.Consent;
 using TallyRun.Platform.Vibration;
 
 namespace TallyRun.Platform.Hosting;
@@ -17,4 +19,10 @@ public sealed record StandInLaunch
 
     /// <summary>The host's gamepad motors, where it has them; vibrations then rumble instead of pulsing the screen's edge.</summary>
     public IGamepadRumble? Gamepad { get; init; }
+
+    /// <summary>How the advert network behaves; null for what the file says.</summary>
+    public AdNetworkMode? Ads { get; init; }
+
+    /// <summary>How the consent service answers; null for what the file says.</summary>
+    public ConsentMode? Consent { get; init; }
 }

@@ -18,6 +18,9 @@ public sealed class CommandLineParserTests
             ["--hold-still", "--steady-clock"],
             new CommandLineOptions { Autoplay = true, HoldStill = true, SteadyClock = true }),
         ["help"] = (["-h"], new CommandLineOptions { Help = true }),
+        ["forced advert and consent paths"] = (
+            ["--ads", "no-fill", "--consent", "timeout"],
+            new CommandLineOptions { Ads = TallyRun.Platform.Ads.AdNetworkMode.NoFill, Consent = TallyRun.Platform.Consent.ConsentMode.Timeout }),
     };
 
     public static TheoryData<string> AcceptedCases() => [.. Accepted.Keys];
@@ -42,6 +45,8 @@ public sealed class CommandLineParserTests
     [InlineData("'--window' wants a size", "--window", "540x960x2")]
     [InlineData("'--screenshot' needs a window", "--headless", "--frames", "1", "--screenshot", "a.png")]
     [InlineData("'--headless' needs '--frames N' or '--levels N'", "--headless")]
+    [InlineData("'--ads' wants one of fill|no-fill|slow|fail|hang, not 'NoFill'", "--ads", "NoFill")]
+    [InlineData("'--consent' wants one of ask|accept|deny|error|timeout, not '2'", "--consent", "2")]
     public void A_bad_command_line_is_refused_naming_the_option(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

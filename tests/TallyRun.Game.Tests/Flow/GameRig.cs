@@ -2,6 +2,8 @@ using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Game.Autoplay;
+using TallyRun.Platform.Consent;
+using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game.Tests.Flow;
 
@@ -11,10 +13,13 @@ internal sealed class GameRig : IDisposable
     private readonly TestWorld _world;
 
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null)
+    /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
-        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay });
+        // The consent banner answers itself and adverts close by themselves, as in an unattended run.
+        var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
+        Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns, Parameters = parameters ?? [] });
         Manager = Engine.Scene.FindObjectOfType<Manager>()!;
         Manager.LevelEnded += Results.Add;
     }

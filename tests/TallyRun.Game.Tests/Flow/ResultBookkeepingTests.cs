@@ -48,7 +48,8 @@ public sealed class ResultBookkeepingTests
         Assert.Equal(100, rig.Manager.playData!.money);
         Assert.Equal(3, rig.Engine.Preferences.GetInt(LevelIndexKey));
         Assert.False(File.Exists(JournalPath(rig)));
-        Assert.Equal(LogKind.Exception, Assert.Single(rig.Errors).Kind);
+        // The one exception; the system service's report of it to analytics is logged as an error beside it.
+        Assert.Single(rig.Errors, e => e.Kind == LogKind.Exception);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed partial class Manager : IUpgradeButtonOwner
     {
         if (_startNumberLevelData is { IsMaxLevel: false } current && playData is not null)
         {
-            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, _startNumberButton, ApplyStartNumber));
+            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, ApplyStartNumber, _startNumberButton, () => _startNumberButtonRemainRewarded--));
         }
     }
 
@@ -19,7 +19,7 @@ public sealed partial class Manager : IUpgradeButtonOwner
     {
         if (_incomeLevelData is { IsMaxLevel: false } current && playData is not null)
         {
-            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, _incomeButton, ApplyIncome));
+            StartRoutine(BuyUpgrade(rewarded, current.NextLevelData, ApplyIncome, _incomeButton, () => _incomeButtonRemainRewarded--));
         }
     }
 
@@ -54,20 +54,53 @@ public sealed partial class Manager : IUpgradeButtonOwner
     /// <summary>Passes the current rows, the coins and the rewarded offer to both upgrade buttons.</summary>
     public void UpdateButtonStates()
     {
+        var ready = _systemService?.RewardedReady ?? false;
+        _currentButtonRewardedReady = ready;
+        if (_totalRemainRewarded <= 0)
+        {
+            _startNumberButtonRemainRewarded = 0;
+            _incomeButtonRemainRewarded = 0;
+        }
+
         if (playData is null)
         {
             return;
         }
 
-        // No rewarded upgrade is offered with the current parameters, so both buttons show their coin face.
         if (_startNumberLevelData is not null)
         {
-            _startNumberButton?.UpdateState(_startNumberLevelData, playData.money, false);
+            _startNumberButton?.UpdateState(_startNumberLevelData, playData.money, ready && _startNumberButtonRemainRewarded > 0);
         }
 
         if (_incomeLevelData is not null)
         {
-            _incomeButton?.UpdateState(_incomeLevelData, playData.money, false);
+            _incomeButton?.UpdateState(_incomeLevelData, playData.money, ready && _incomeButtonRemainRewarded > 0);
+        }
+    }
+
+    /// <summary>The rewarded upgrades this level offers on each button, by the rewarded pattern.</summary>
+    private void SetRewardedOffers()
+    {
+        _totalRemainRewarded = int.MaxValue;
+        switch (ABTestParameters.RewardedType)
+        {
+            case ABTestParameters.Rewarded.Unlimited:
+                (_startNumberButtonRemainRewarded, _incomeButtonRemainRewarded) = (int.MaxValue, int.MaxValue);
+                break;
+            case ABTestParameters.Rewarded.Once:
+                (_startNumberButtonRemainRewarded, _incomeButtonRemainRewarded) = (1, 1);
+                break;
+            case ABTestParameters.Rewarded.OneSide:
+                (_startNumberButtonRemainRewarded, _incomeButtonRemainRewarded) = _rewardedOneSideToggle ? (1, 0) : (0, 1);
+                _rewardedOneSideToggle = !_rewardedOneSideToggle;
+                break;
+            case ABTestParameters.Rewarded.OnceTotal:
+                (_startNumberButtonRemainRewarded, _incomeButtonRemainRewarded) = (1, 1);
+                _totalRemainRewarded = 1;
+                break;
+            default:
+                (_startNumberButtonRemainRewarded, _incomeButtonRemainRewarded) = (0, 0);
+                break;
         }
     }
 
@@ -107,7 +140,7 @@ public sealed partial class Manager : IUpgradeButtonOwner
         return true;
     }
 
-    private IEnumerator BuyUpgrade<TRow>(bool rewarded, TRow? next, UpgradeButton<TRow>? button, Action<TRow> apply)
+    private IEnumerator BuyUpgrade<TRow>(bool rewarded, TRow? next, Action<TRow> apply, UpgradeButton<TRow>? button, Action takeOffer)
         where TRow : UpgradeLevelData<TRow>, IUpgradeRow<TRow>
     {
         if (next is null)
@@ -115,24 +148,45 @@ public sealed partial class Manager : IUpgradeButtonOwner
             yield break;
         }
 
+        var record = playData!;
         if (rewarded)
         {
-            // Rewarded upgrades need a ready advert, which the desktop does not have yet.
-            UpdateButtonStates();
-            yield break;
-        }
+            if (!Service.RewardedReady)
+            {
+                UpdateButtonStates();
+                yield break;
+            }
 
-        var record = playData!;
-        if (record.money < next.cost)
-        {
-            yield break;
-        }
+            yield return Service.CoShowRewarded();
+            _loadRewarded = true;
+            if (!Service.LastRewardedReceived)
+            {
+                UpdateButtonStates();
+                yield break;
+            }
 
-        record.money -= next.cost;
-        if (_moneyDisplay is not null)
+            takeOffer();
+            _totalRemainRewarded--;
+        }
+        else
         {
-            _moneyDisplay.money = record.money;
-            _moneyDisplay.UpdateMoneyText();
+            if (record.money < next.cost)
+            {
+                yield break;
+            }
+
+            record.money -= next.cost;
+            if (_moneyDisplay is not null)
+            {
+                _moneyDisplay.money = record.money;
+                _moneyDisplay.UpdateMoneyText();
+            }
+
+            // A player who cannot afford the next row either is steered to the rewarded offer by a short lock.
+            if (!next.IsMaxLevel && Service.RewardedReady && _totalRemainRewarded >= 1 && next.NextLevelData is { } after && record.money < after.cost)
+            {
+                button?.SetCooldown(ABTestParameters.UpgradeCooldown);
+            }
         }
 
         // When the coins will not reach the row after this one but an advert would, the button waits a moment

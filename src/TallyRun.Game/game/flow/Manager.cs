@@ -41,6 +41,12 @@ public sealed partial class Manager : Component
     private StartNumberLevelData? _startNumberLevelData;
     private IncomeLevelData? _incomeLevelData;
     private float _interstitialTimer;
+    private bool _loadRewarded;
+    private bool _currentButtonRewardedReady;
+    private int _startNumberButtonRemainRewarded;
+    private int _incomeButtonRemainRewarded;
+    private int _totalRemainRewarded;
+    private bool _rewardedOneSideToggle;
     private State _state = State.PreGame;
     private double _levelStartTime;
     private int _levelStartFrame;
@@ -92,6 +98,7 @@ public sealed partial class Manager : Component
 
         _howToDisplay?.Hide();
         ShowUpgradeButtons(false);
+        _hideBannerTransform?.SceneObject.SetActive(false);
         _levelStartTime = RequiredEngine.Clock.Time;
         _levelStartFrame = RequiredEngine.Clock.FrameCount;
         if (_levelupEvent && playData is not null)
@@ -167,8 +174,10 @@ public sealed partial class Manager : Component
         _incomeLevelData = IncomeLevelData.Get(playData.incomeLevel);
         ShowSwitchIcons(soundOn, _systemService?.VibrationEnabled ?? false);
         InitializeEconomyUi(playData);
+        SubscribeBannerLoaded();
         StartBGM();
         _interstitialTimer = 0f;
+        _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None;
         StartRoutine(Prepare(false));
     }
 
@@ -180,7 +189,26 @@ public sealed partial class Manager : Component
         {
             _interstitialTimer += RequiredEngine.Clock.DeltaTime;
         }
+
+        if (_systemService is not { } service)
+        {
+            return;
+        }
+
+        // A rewarded advert is asked for only once the interstitial has loaded, so the two do not compete.
+        if (_loadRewarded && service.InterstitialReady)
+        {
+            service.LoadRewarded();
+            _loadRewarded = false;
+        }
+
+        if (_state is State.PreGame or State.Prepared && !_currentButtonRewardedReady && service.RewardedReady)
+        {
+            UpdateButtonStates();
+        }
     }
+
+    protected override void OnDestroy() => UnsubscribeBannerLoaded();
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -291,6 +319,8 @@ public sealed partial class Manager : Component
 
         _moneyDisplay?.OnLevelStart();
         _howToDisplay?.Show();
+        PlaceBannerArea(closeBannerAllowed: false);
+        SetRewardedOffers();
         ShowUpgradeButtons(true);
         UpdateButtonStates();
         Service.OnLevelStart(true);

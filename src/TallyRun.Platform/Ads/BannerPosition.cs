@@ -1,0 +1,7 @@
+namespace TallyRun.Platform.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter = 0,
+    TopCenter = 1,
+}

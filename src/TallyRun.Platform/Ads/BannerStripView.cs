@@ -1,0 +1,82 @@
+using System.Numerics;
+using TallyRun.Engine.Scene;
+using TallyRun.Engine.UI;
+using TallyRun.Platform.Overlay;
+using static TallyRun.Platform.Overlay.StandInControls;
+
+namespace TallyRun.Platform.Ads;
+
+/// <summary>The banner: a strip across the window at the bottom (or top), as tall as the height it reports in dp.</summary>
+public sealed class BannerStripView : Component
+{
+    private RectTransform _rect = null!;
+    private Image _background = null!;
+    private TextLabel _text = null!;
+    private float _heightDp = 50f;
+    private bool _atTop;
+    private Vector3 _laidOutFor;
+
+    public bool IsVisible => SceneObject.ActiveSelf;
+
+    /// <summary>The strip's height in the overlay's canvas units, for the current screen.</summary>
+    public float CanvasHeight { get; private set; }
+
+    public static BannerStripView Create(StandInOverlay overlay, Action onClick)
+    {
+        var root = overlay.AddCover("BannerAdvert");
+        var view = root.AddComponent<BannerStripView>();
+        view._rect = root.GetComponent<RectTransform>()!;
+        view._background = CatchPointer(StandInOverlay.AddPanel(root, Color.White.WithAlpha(0.8f)));
+        root.AddComponent<Button>().OnClick.AddListener(onClick);
+        var tag = overlay.AddRect("Tag", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 50f), root);
+        StandInOverlay.AddPanel(tag, Color.FromHex("#FFD23F"), 12f);
+        StandInOverlay.AddLabel(overlay.AddCover("Text", tag), "AD", 30, Color.FromHex("#1B1B2F"));
+        view._text = StandInOverlay.AddLabel(overlay.AddCover("Text", root), string.Empty, 40, Color.FromHex("#1B1B2F"));
+        root.SetActive(false);
+        return view;
+    }
+
+    public void Place(BannerPosition position, float heightDp)
+    {
+        _atTop = position == BannerPosition.TopCenter;
+        _heightDp = heightDp;
+        var edge = _atTop ? 1f : 0f;
+        _rect.SetAnchors(new Vector2(0f, edge), new Vector2(1f, edge));
+        _rect.Pivot = new Vector2(0.5f, edge);
+        _rect.AnchoredPosition = Vector2.Zero;
+        Resize();
+    }
+
+    public void SetBackground(Color color) => _background.Color = color;
+
+    public void Show(AdInfo advert)
+    {
+        ArgumentNullException.ThrowIfNull(advert);
+        _text.Value = $"{advert.NetworkName}: more levels every week";
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    // The strip is laid out again only when the screen's size or density changes.
+    protected override void Update()
+    {
+        var screen = RequiredEngine.Screen;
+        if (_laidOutFor != new Vector3(screen.Width, screen.Height, screen.Dpi))
+        {
+            Resize();
+        }
+    }
+
+    // Density-independent units become pixels at the screen's DPI, then canvas units at the canvas's scale.
+    private void Resize()
+    {
+        var engine = SceneObject.Scene!.Engine;
+        _laidOutFor = new Vector3(engine.Screen.Width, engine.Screen.Height, engine.Screen.Dpi);
+        var canvas = SceneObject.GetComponentInParent<Canvas>();
+        var scale = canvas?.ScaleFactorFor(engine.Screen.Size) ?? 1f;
+        var pixels = _heightDp * engine.Screen.Dpi / 160f;
+        CanvasHeight = scale > 0f ? pixels / scale : pixels;
+        _rect.SizeDelta = new Vector2(0f, CanvasHeight);
+    }
+}

@@ -1,0 +1,22 @@
+namespace TallyRun.Platform.Ads;
+
+/// <summary>One ad unit of the simulated network: its state, its loaded advert, and what the debugger counts.</summary>
+public sealed class SimulatedAdUnit(string id, string format)
+{
+    public string Id { get; } = id;
+
+    /// <summary>"INTER", "REWARDED" or "BANNER".</summary>
+    public string Format { get; } = format;
+
+    public SimulatedAdUnitState State { get; internal set; }
+
+    public AdInfo? Advert { get; internal set; }
+
+    public int Requests { get; internal set; }
+
+    public int Fills { get; internal set; }
+
+    public int NoFills { get; internal set; }
+
+    public int Impressions { get; internal set; }
+}

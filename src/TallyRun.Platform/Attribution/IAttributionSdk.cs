@@ -1,0 +1,15 @@
+namespace TallyRun.Platform.Attribution;
+
+/// <summary>An install-attribution service: started once, told about ad revenue, and asked for its device id.</summary>
+public interface IAttributionSdk
+{
+    void Start(AttributionConfig config);
+
+    /// <summary>Releases the held-back first-launch report.</summary>
+    void SendFirstPackages();
+
+    void TrackAdRevenue(AdRevenueRecord revenue);
+
+    /// <summary>Answers the device id, or null when it is not known within the timeout, later on the main thread.</summary>
+    void GetAdid(int timeoutMilliseconds, Action<string?> callback);
+}

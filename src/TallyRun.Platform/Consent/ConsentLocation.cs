@@ -1,0 +1,3 @@
+namespace TallyRun.Platform.Consent;
+
+public sealed record ConsentLocation(string CountryCode, string RegionCode);

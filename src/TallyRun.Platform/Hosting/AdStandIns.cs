@@ -1,0 +1,46 @@
+using TallyRun.Engine;
+using TallyRun.Platform.Ads;
+using TallyRun.Platform.Attribution;
+using TallyRun.Platform.AudioAds;
+using TallyRun.Platform.Consent;
+using TallyRun.Platform.Settings;
+using TallyRun.Platform.Tracing;
+
+namespace TallyRun.Platform.Hosting;
+
+/// <summary>Creates the advertising stand-ins (ad network, consent, audio adverts, attribution) and registers each under its interface.</summary>
+public static class AdStandIns
+{
+    public const string ObjectName = "AdvertisingStandIns";
+
+    public static void Install(GameEngine engine, StandInSettings settings, StandInLaunch launch)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(launch);
+        var host = engine.Scene.CreateObject(ObjectName);
+        var folder = engine.DataFolder;
+        var log = engine.Log;
+
+        var adSettings = settings.Section<AdNetworkSettings>();
+        adSettings.Mode = launch.Ads ?? adSettings.Mode;
+        adSettings.CloseByThemselves |= launch.Unattended;
+        var network = host.AddComponent<SimulatedAdNetwork>();
+        network.Configure(adSettings, JsonLinesTrace.InFolder(folder, "ads.jsonl", log));
+        engine.Services.Add<IAdMediationSdk>(network);
+
+        var consentSettings = settings.Section<ConsentSettings>();
+        consentSettings.Mode = launch.Consent ?? consentSettings.Mode;
+        var consent = host.AddComponent<SimulatedConsentManager>();
+        consent.Configure(consentSettings, JsonLinesTrace.InFolder(folder, "consent.jsonl", log));
+        engine.Services.Add<IConsentSdk>(consent);
+
+        var audioAds = host.AddComponent<SimulatedAudioAds>();
+        audioAds.Configure(settings.Section<AudioAdSettings>(), JsonLinesTrace.InFolder(folder, "audio-ads.jsonl", log));
+        engine.Services.Add<IAudioAdSdk>(audioAds);
+
+        var attribution = host.AddComponent<SimulatedAttribution>();
+        attribution.Configure(settings.Section<AttributionSettings>(), JsonLinesTrace.InFolder(folder, "attribution.jsonl", log));
+        engine.Services.Add<IAttributionSdk>(attribution);
+    }
+}

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TallyRun.Platform.Ads;
 using TallyRun.Platform.Consent;
+using TallyRun.Platform.Store;
 
 namespace TallyRun.Desktop.CommandLine;
 
@@ -10,7 +11,8 @@ internal static class CommandLineParser
     public const string Usage =
         "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--hold-still] [--steady-clock] [--levels N] [--frames N] [--screenshot PATH] " +
         "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] " +
-        "[--offline] [--language CODE] [--param NAME=VALUE]... [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout]";
+        "[--offline] [--language CODE] [--param NAME=VALUE]... [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout] " +
+        "[--store ask|buy|cancel|decline|unavailable|no-controller]";
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
@@ -38,6 +40,7 @@ internal static class CommandLineParser
                 "--param" => options with { Parameters = [.. options.Parameters, Parameter(args, ref i)] },
                 "--ads" => options with { Ads = Mode<AdNetworkMode>(args, ref i, "fill|no-fill|slow|fail|hang") },
                 "--consent" => options with { Consent = Mode<ConsentMode>(args, ref i, "ask|accept|deny|error|timeout") },
+                "--store" => options with { Store = Mode<StoreMode>(args, ref i, "ask|buy|cancel|decline|unavailable|no-controller") },
                 "--fps" => options with { Fps = true },
                 "--capture-cursor" => options with { CaptureCursor = true },
                 "--help" or "-h" => options with { Help = true },

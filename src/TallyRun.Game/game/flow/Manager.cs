@@ -97,6 +97,7 @@ public sealed partial class Manager : Component
         }
 
         _howToDisplay?.Hide();
+        _shopButton?.SceneObject.SetActive(false);
         ShowUpgradeButtons(false);
         _hideBannerTransform?.SceneObject.SetActive(false);
         _levelStartTime = RequiredEngine.Clock.Time;
@@ -138,6 +139,7 @@ public sealed partial class Manager : Component
 
         _levelTable = LoadTable(ABTestParameters.LevelTableName, "Money_brel", "LevelTable: ", LevelTable.Load);
         _additionalLevelTable = LoadTable(ABTestParameters.AdditionalLevelTableName, "Default", "AdditionalLevelTable: ", AdditionalLevelTable.Load);
+        BindShop();
     }
 
     protected override void Start()
@@ -148,6 +150,8 @@ public sealed partial class Manager : Component
             _noConnectionWindow.SceneObject.SetActive(true);
             _noConnectionWindow.Init(0);
         }
+
+        _shopButton?.SetIcon(ABTestParameters.ShopIconIndex);
 
         _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
@@ -318,8 +322,9 @@ public sealed partial class Manager : Component
         }
 
         _moneyDisplay?.OnLevelStart();
+        var closeBannerAllowed = PrepareShop(levelIndex);
+        PlaceBannerArea(closeBannerAllowed);
         _howToDisplay?.Show();
-        PlaceBannerArea(closeBannerAllowed: false);
         SetRewardedOffers();
         ShowUpgradeButtons(true);
         UpdateButtonStates();

@@ -14,9 +14,12 @@ internal sealed class GameRig : IDisposable
 
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
     /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null)
+    /// <param name="writeData">Fills the data folder before the game starts, as an earlier launch would have.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, Action<string>? writeData = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
+        Directory.CreateDirectory(Engine.DataFolder);
+        writeData?.Invoke(Engine.DataFolder);
         // The consent banner answers itself and adverts close by themselves, as in an unattended run.
         var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
         Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns, Parameters = parameters ?? [] });

@@ -199,7 +199,12 @@ internal static class ShopBuilder
     private static SceneObject BuildProcessingOverlay(GameScene scene, SceneObject root)
     {
         var overlay = AddDimmedScreen(scene, root, "ProcessingPopup");
-        overlay.GetComponent<Image>()!.RaycastTarget = true;
+        var dim = overlay.GetComponent<Image>()!;
+        dim.RaycastTarget = true;
+        dim.Color = Color.Black.WithAlpha(0.72f);
+        var track = UiParts.AddRect(scene, overlay, "Track");
+        UiParts.Place(track, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(180f, 180f));
+        UiParts.AddShape(track, UiShape.Circle, Color.White.WithAlpha(0.18f));
         var ring = UiParts.AddRect(scene, overlay, "Spinner");
         UiParts.Place(ring, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(180f, 180f));
         var arc = UiParts.AddRect(scene, ring, "Arc");

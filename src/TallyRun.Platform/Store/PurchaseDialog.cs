@@ -34,7 +34,7 @@ public sealed class PurchaseDialog : Component
         var root = overlay.AddCover("PurchaseDialog");
         StandInControls.CatchPointer(StandInOverlay.AddPanel(root, new Color(0f, 0f, 0f, 0.55f)));
         var dialog = root.AddComponent<PurchaseDialog>();
-        var sheet = overlay.AddRect("Sheet", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(1000f, 640f), root);
+        var sheet = overlay.AddRect("Sheet", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(1000f, 640f), root);
         StandInOverlay.AddPanel(sheet, Color.FromHex("#F4F5F8"), 44f);
         var dark = Color.FromHex("#2B2B40");
         StandInControls.Plain(StandInOverlay.AddLabel(overlay.AddRect("Store", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(900f, 50f), sheet), "STORE · simulated purchase", 30, Color.FromHex("#6B7080")));

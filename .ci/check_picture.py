@@ -1,4 +1,7 @@
-"""Fails unless the PNG exists and is more than one flat colour (a blank or black window means nothing was drawn)."""
+"""Fails unless the PNG exists and is more than one flat colour (a blank or black window means nothing was drawn).
+
+With --no-black-edges it also fails when a column or row along the picture's edge is black: bars left empty
+beside or above the play area of a window of another shape."""
 import struct
 import sys
 import zlib
@@ -47,15 +50,28 @@ def rows(path):
         yield width, height, channels, line
 
 
-def main(path):
+def is_black(pixel):
+    return max(pixel[:3]) < 16
+
+
+def main(path, check_edges):
     colours = set()
-    for width, height, channels, line in rows(path):
+    black_edge_pixels = 0
+    lines = list(rows(path))
+    for row, (width, height, channels, line) in enumerate(lines):
         for x in range(0, width * channels, channels * 7):
             colours.add(bytes(line[x:x + 3]))
+        edges = (line[0:channels], line[(width - 1) * channels:width * channels])
+        black_edge_pixels += sum(1 for pixel in edges if is_black(pixel))
+        if row in (0, height - 1):
+            black_edge_pixels += sum(1 for x in range(0, width * channels, channels) if is_black(line[x:x + channels]))
     if len(colours) < 16:
         raise SystemExit(f"{path} shows {len(colours)} colours: the window drew nothing worth seeing")
+    if check_edges and black_edge_pixels > 0:
+        raise SystemExit(f"{path}: {black_edge_pixels} black pixels along the edges: the window has empty bars")
     print(f"{path}: {width}x{height}, {len(colours)} sampled colours")
 
 
 if __name__ == "__main__":
-    main(sys.argv[1])
+    arguments = [argument for argument in sys.argv[1:] if argument != "--no-black-edges"]
+    main(arguments[0], "--no-black-edges" in sys.argv[1:])

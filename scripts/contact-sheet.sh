@@ -28,19 +28,19 @@ dotnet build src/TallyRun.Desktop --nologo -v quiet > /dev/null
 
 # name, level index (0-based), frame, extra options
 shots=(
-    "start 0 20"
-    "absorb 0 148"
-    "wall 3 345"
-    "saw 6 250"
-    "ramp-jump 12 350"
-    "partition 15 330"
-    "gate 2 655"
-    "side-route 2 745"
-    "goal-smash 0 560"
-    "complete 0 660"
-    "goal-three-digits 29 2040"
-    "complete-three-digits 29 2230"
-    "failure 0 360 --hold-still"
+    "start 0 62"
+    "absorb 0 203"
+    "wall 3 400"
+    "saw 6 280"
+    "ramp-jump 12 388"
+    "partition 15 385"
+    "gate 2 710"
+    "side-route 2 800"
+    "goal-smash 0 615"
+    "complete 0 800"
+    "goal-three-digits 29 2095"
+    "complete-three-digits 29 2285"
+    "failure 0 415 --hold-still"
 )
 
 shoot() {

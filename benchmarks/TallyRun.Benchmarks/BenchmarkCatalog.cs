@@ -9,6 +9,11 @@ internal static class BenchmarkCatalog
         new("physics", PhysicsBenchmark.Run),
         new("tween-frames", TweenFramesBenchmark.Run),
         new("headless-levels", HeadlessLevelBenchmark.Run),
+        new("headless-speed", HeadlessSpeedBenchmark.Run),
+        new("play-allocation", PlayAllocationBenchmark.Run),
+        new("window-frames", WindowFramesBenchmark.Run),
+        new("cold-start", ColdStartBenchmark.Run),
+        new("level-set", LevelSetBenchmark.Run),
         new("soak", SoakBenchmark.Run),
     ];
 }

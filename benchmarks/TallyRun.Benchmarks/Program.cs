@@ -5,6 +5,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == BareWindow.Option)
+        {
+            return BareWindow.Run(args);
+        }
+
         var benchmarks = BenchmarkCatalog.All;
         var chosen = args.Length == 0 ? benchmarks : benchmarks.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
         if (chosen.Count == 0)

@@ -5,8 +5,8 @@ using TallyRun.Harness;
 namespace TallyRun.LevelChecker;
 
 /// <summary>
-/// Plays every level of the shipped table twice, steering and holding still, and prints one line per level
-/// with the route gates the steered runner passed.
+/// Plays every level of the shipped table twice, steering and holding still, several at once on the machine's
+/// cores, and prints one line per level with the route gates the steered runner passed.
 /// Exit code 1 when a level cannot be completed by the built-in player. "--trace N" instead prints the
 /// runner of level N (1-based) four times a second.
 /// </summary>
@@ -30,17 +30,12 @@ internal static class Program
 
         var unbeaten = 0;
         var trivial = 0;
-        for (var index = 0; index < table.LevelMetaDataList.Count; index++)
+        var gateCounts = new int[table.LevelMetaDataList.Count];
+        var results = LevelCheck.RunAll(content, gateCounts.Length, level => CountGates(gateCounts, level));
+        for (var index = 0; index < results.Count; index++)
         {
-            var gates = 0;
-            var wasGliding = false;
-            var played = LevelCheck.Run(content, index, steer: true, onFrame: player =>
-            {
-                var gliding = player.CurrentState == Player.State.TransitionRoute;
-                gates += gliding && !wasGliding ? 1 : 0;
-                wasGliding = gliding;
-            });
-            var idle = LevelCheck.Run(content, index, steer: false);
+            var (played, idle) = results[index];
+            var gates = gateCounts[index];
             unbeaten += played.Completed ? 0 : 1;
             trivial += idle.Completed ? 1 : 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -49,6 +44,18 @@ internal static class Program
 
         Console.WriteLine($"{table.LevelMetaDataList.Count} levels, {unbeaten} not completed, {trivial} completed without steering");
         return unbeaten == 0 ? 0 : 1;
+    }
+
+    /// <summary>Counts into the level's slot each time the steered runner starts gliding through a route gate.</summary>
+    private static Action<Player> CountGates(int[] gateCounts, int level)
+    {
+        var wasGliding = false;
+        return player =>
+        {
+            var gliding = player.CurrentState == Player.State.TransitionRoute;
+            gateCounts[level] += gliding && !wasGliding ? 1 : 0;
+            wasGliding = gliding;
+        };
     }
 
     private static int Trace(string content, int index)

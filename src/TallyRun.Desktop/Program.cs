@@ -24,12 +24,19 @@ internal static class Program
             return 0;
         }
 
-        if (EngineFactory.ReportRefusal(options) is { } refusal)
+        try
         {
-            Console.Error.WriteLine($"TallyRun: {refusal}");
+            return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+        }
+        catch (CommandLineError error)
+        {
+            Console.Error.WriteLine($"TallyRun: {error.Message}");
             return 2;
         }
-
-        return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+        catch (StartupError error)
+        {
+            Console.Error.WriteLine($"TallyRun: {error.Message}");
+            return 1;
+        }
     }
 }

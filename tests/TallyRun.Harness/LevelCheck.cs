@@ -15,6 +15,27 @@ public static class LevelCheck
     /// <summary>A level that has not ended after this much game time counts as a failure.</summary>
     public const double TimeLimitSeconds = 120;
 
+    /// <summary>
+    /// Plays every level of the table steering and holding still, several levels at once on the machine's cores
+    /// (each in an engine of its own), and gives the results in level order.
+    /// </summary>
+    /// <param name="watchSteered">Gives, for a level, what to call after every frame of its steered run.</param>
+    public static IReadOnlyList<LevelCheckPair> RunAll(string contentFolder, int levelCount, Func<int, Action<Player>>? watchSteered = null, int seed = 1)
+    {
+        var results = new LevelResult[levelCount * 2];
+        Parallel.For(
+            0,
+            results.Length,
+            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            run =>
+            {
+                var level = run / 2;
+                var steer = run % 2 == 0;
+                results[run] = Run(contentFolder, level, steer, seed, steer ? watchSteered?.Invoke(level) : null);
+            });
+        return [.. Enumerable.Range(0, levelCount).Select(level => new LevelCheckPair(results[level * 2], results[(level * 2) + 1]))];
+    }
+
     /// <param name="onFrame">Called after every frame with the runner, for tracing a level that goes wrong.</param>
     public static LevelResult Run(string contentFolder, int levelIndex, bool steer, int seed = 1, Action<Player>? onFrame = null)
     {

@@ -23,7 +23,16 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     public static RaylibAudioBackend? TryOpen(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        var counting = AlsaErrorCounter.Install();
+
+        // Raylib's own warning about the device would only repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (counting && AlsaErrorCounter.Count > 0)
+        {
+            log.Debug($"The sound library reported {AlsaErrorCounter.Count} errors while the audio device was looked for.");
+        }
 
         // InitAudioDevice reports failure only through its own log, so the device is asked afterwards.
         if (!Raylib.IsAudioDeviceReady())

@@ -44,9 +44,17 @@ internal sealed record CommandLineOptions
     public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
 
     public System.Globalization.CultureInfo? Language { get; init; }
+
+    public bool Verbose { get; init; }
+
     public bool Fps { get; init; }
 
     public bool CaptureCursor { get; init; }
+
+    public string? FrameLogPath { get; init; }
+
+    /// <summary>Draws as fast as the machine allows instead of at 60 frames a second, for measuring a frame's work.</summary>
+    public bool NoFrameCap { get; init; }
 
     public bool Help { get; init; }
 }

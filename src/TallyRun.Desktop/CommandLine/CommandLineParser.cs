@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using System.Text;
 using TallyRun.Platform.Ads;
 using TallyRun.Platform.Consent;
 using TallyRun.Platform.Store;
@@ -8,44 +10,64 @@ namespace TallyRun.Desktop.CommandLine;
 /// <summary>Turns the program's arguments into <see cref="CommandLineOptions"/>, or a <see cref="CommandLineError"/> naming the bad option.</summary>
 internal static class CommandLineParser
 {
-    public const string Usage =
-        "usage: TallyRun [--data-dir DIR] [--headless] [--autoplay] [--hold-still] [--steady-clock] [--levels N] [--frames N] [--screenshot PATH] " +
-        "[--report PATH] [--seed N] [--showcase] [--window WxH] [--no-audio] [--fps] [--capture-cursor] " +
-        "[--offline] [--language CODE] [--param NAME=VALUE]... [--ads fill|no-fill|slow|fail|hang] [--consent ask|accept|deny|error|timeout] " +
-        "[--store ask|buy|cancel|decline|unavailable|no-controller]";
+    private const int SmallestWindowSide = 64;
+    private const string AdModes = "fill|no-fill|slow|fail|hang";
+    private const string ConsentModes = "ask|accept|deny|error|timeout";
+    private const string StoreModes = "ask|buy|cancel|decline|unavailable|no-controller";
+
+    /// <summary>Every option, in the order the help lists them.</summary>
+    private static readonly CommandLineOption[] Options =
+    [
+        new("--data-dir", "DIR", "where saves and preferences live (default: the user's data folder + /tallyrun)", (o, v) => o with { DataDir = v }),
+        new("--headless", null, "no window and no audio; runs as fast as it can (needs --frames, or --levels with --autoplay)", (o, _) => o with { Headless = true }),
+        new("--autoplay", null, "a built-in player plays the levels and takes the result screens", (o, _) => o with { Autoplay = true }),
+        new("--hold-still", null, "the built-in player only taps to start and never steers (shows how levels are lost)", (o, _) => o with { Autoplay = true, HoldStill = true }),
+        new("--steady-clock", null, "every frame advances the game by 1/60 s, however long it took, so frame N is the same moment on any machine", (o, _) => o with { SteadyClock = true }),
+        new("--levels", "N", "quit after N level results (completions or failures)", (o, v) => o with { Levels = PositiveInt("--levels", v!) }),
+        new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = PositiveInt("--frames", v!) }),
+        new("--screenshot", "PATH", "save a PNG of the window's last frame before quitting (window only)", (o, v) => o with { ScreenshotPath = v }),
+        new("--report", "PATH", "write one JSON line per level result (\"level\" counts from 0: Level 1 on screen is 0)", (o, v) => o with { ReportPath = v }),
+        new("--seed", "N", "seed every random draw, for a reproducible run", (o, v) => o with { Seed = AnyInt("--seed", v!) }),
+        new("--showcase", null, "a scene that shows the engine's features instead of the game", (o, _) => o with { Showcase = true }),
+        new("--window", "WxH", "window size (default 540x960; shrunk to fit the screen)", WithWindow),
+        new("--no-audio", null, "do not open the audio device", (o, _) => o with { NoAudio = true }),
+        new("--fps", null, "show the frame-rate view from the start", (o, _) => o with { Fps = true }),
+        new("--capture-cursor", null, "draw a hand cursor with tap rings over the game, for recording videos", (o, _) => o with { CaptureCursor = true }),
+        new("--frame-log", "PATH", "write one line per frame: update, draw, period and time since start in ms (window only)", (o, v) => o with { FrameLogPath = v }),
+        new("--no-frame-cap", null, "draw as fast as the machine allows instead of 60 frames a second, to measure a frame's work (window only)", (o, _) => o with { NoFrameCap = true }),
+        new("--offline", null, "start with the network stand-in unreachable (F9 switches it at run time)", (o, _) => o with { Offline = true }),
+        new("--language", "CODE", "the system language the game sees, e.g. en, ja, zh-Hans (default: the desktop's)", (o, v) => o with { Language = Culture(v!) }),
+        new("--param", "NAME=VALUE", "set an A/B parameter after the groups are read, e.g. Reward5x=Bar (repeatable)", (o, v) => o with { Parameters = [.. o.Parameters, Parameter(v!)] }),
+        new("--ads", AdModes, "how the simulated advert network behaves", (o, v) => o with { Ads = Mode<AdNetworkMode>("--ads", v!, AdModes) }),
+        new("--consent", ConsentModes, "how the simulated consent service answers", (o, v) => o with { Consent = Mode<ConsentMode>("--consent", v!, ConsentModes) }),
+        new("--store", StoreModes, "how the simulated store answers purchases", (o, v) => o with { Store = Mode<StoreMode>("--store", v!, StoreModes) }),
+        new("--verbose", null, "show the debug lines of the log too", (o, _) => o with { Verbose = true }),
+        new("--help", null, "show this help and quit (also -h)", (o, _) => o with { Help = true }),
+    ];
+
+    /// <summary>The help text: one line per option.</summary>
+    public static string Usage { get; } = BuildUsage();
 
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         var options = new CommandLineOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            var name = args[i];
-            options = name switch
-            {
-                "--data-dir" => options with { DataDir = Value(args, ref i) },
-                "--headless" => options with { Headless = true },
-                "--autoplay" => options with { Autoplay = true },
-                "--hold-still" => options with { Autoplay = true, HoldStill = true },
-                "--steady-clock" => options with { SteadyClock = true },
-                "--levels" => options with { Levels = PositiveInt(args, ref i) },
-                "--frames" => options with { Frames = PositiveInt(args, ref i) },
-                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
-                "--report" => options with { ReportPath = Value(args, ref i) },
-                "--seed" => options with { Seed = AnyInt(args, ref i) },
-                "--showcase" => options with { Showcase = true },
-                "--window" => WithWindow(options, args, ref i),
-                "--no-audio" => options with { NoAudio = true },
-                "--offline" => options with { Offline = true },
-                "--language" => options with { Language = Culture(args, ref i) },
-                "--param" => options with { Parameters = [.. options.Parameters, Parameter(args, ref i)] },
-                "--ads" => options with { Ads = Mode<AdNetworkMode>(args, ref i, "fill|no-fill|slow|fail|hang") },
-                "--consent" => options with { Consent = Mode<ConsentMode>(args, ref i, "ask|accept|deny|error|timeout") },
-                "--store" => options with { Store = Mode<StoreMode>(args, ref i, "ask|buy|cancel|decline|unavailable|no-controller") },
-                "--fps" => options with { Fps = true },
-                "--capture-cursor" => options with { CaptureCursor = true },
-                "--help" or "-h" => options with { Help = true },
-                _ => throw new CommandLineError($"unknown option '{name}'"),
-            };
+            var name = args[i] == "-h" ? "--help" : args[i];
+            var option = Array.Find(Options, candidate => candidate.Name == name)
+                ?? throw new CommandLineError($"unknown option '{args[i]}' (--help lists them)");
+            options = option.Apply(options, option.Value is null ? null : Value(args, ref i));
+        }
+
+        return Checked(options);
+    }
+
+    private static CommandLineOptions Checked(CommandLineOptions options)
+    {
+        if (options.Help)
+        {
+            return options;
         }
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -53,9 +75,20 @@ internal static class CommandLineParser
             throw new CommandLineError("option '--screenshot' needs a window; it cannot be used with '--headless'");
         }
 
+        if (options.Headless && (options.FrameLogPath is not null || options.NoFrameCap))
+        {
+            throw new CommandLineError("options '--frame-log' and '--no-frame-cap' measure the window; they cannot be used with '--headless'");
+        }
+
         if (options.Headless && options.Frames is null && options.Levels is null)
         {
             throw new CommandLineError("option '--headless' needs '--frames N' or '--levels N' to know when to stop");
+        }
+
+        // Without a window nobody but the built-in player can play, so a level result would never come.
+        if (options.Headless && options.Frames is null && !options.Autoplay)
+        {
+            throw new CommandLineError("option '--levels' with '--headless' needs '--autoplay' (or '--frames N'): nobody plays the levels without a window");
         }
 
         return options;
@@ -73,25 +106,32 @@ internal static class CommandLineParser
         return args[i];
     }
 
-    private static int AnyInt(IReadOnlyList<string> args, ref int i)
+    private static int AnyInt(string name, string text) => WholeNumber(name, text, int.MinValue);
+
+    private static int PositiveInt(string name, string text) => WholeNumber(name, text, 1);
+
+    // Parsed without a size limit first, so a number too large is told apart from text that is no number.
+    private static int WholeNumber(string name, string text, int smallest)
     {
-        var name = args[i];
-        var text = Value(args, ref i);
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new CommandLineError($"option '{name}' wants a whole number, not '{text}'");
+        if (!BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new CommandLineError($"option '{name}' wants a whole number, not '{text}'");
+        }
+
+        if (value < smallest)
+        {
+            throw new CommandLineError(smallest == 1
+                ? $"option '{name}' wants a number above 0, not {text}"
+                : $"option '{name}' wants a number from {smallest} to {int.MaxValue}; {text} is too small");
+        }
+
+        return value <= int.MaxValue
+            ? (int)value
+            : throw new CommandLineError($"option '{name}' wants a number from {smallest} to {int.MaxValue}; {text} is too large");
     }
 
-    private static int PositiveInt(IReadOnlyList<string> args, ref int i)
+    private static KeyValuePair<string, string> Parameter(string text)
     {
-        var name = args[i];
-        var value = AnyInt(args, ref i);
-        return value > 0 ? value : throw new CommandLineError($"option '{name}' wants a number above 0, not {value}");
-    }
-
-    private static KeyValuePair<string, string> Parameter(IReadOnlyList<string> args, ref int i)
-    {
-        var text = Value(args, ref i);
         var split = text.IndexOf('=', StringComparison.Ordinal);
         if (split <= 0)
         {
@@ -111,9 +151,8 @@ internal static class CommandLineParser
         return new(name, value);
     }
 
-    private static CultureInfo Culture(IReadOnlyList<string> args, ref int i)
+    private static CultureInfo Culture(string text)
     {
-        var text = Value(args, ref i);
         try
         {
             return CultureInfo.GetCultureInfo(text, predefinedOnly: true);
@@ -124,30 +163,42 @@ internal static class CommandLineParser
         }
     }
 
-    private static CommandLineOptions WithWindow(CommandLineOptions options, IReadOnlyList<string> args, ref int i)
+    private static CommandLineOptions WithWindow(CommandLineOptions options, string? text)
     {
-        var text = Value(args, ref i);
-        var parts = text.Split('x', 'X');
+        var parts = text!.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width >= 64 && height >= 64)
+            && width >= SmallestWindowSide && height >= SmallestWindowSide)
         {
             return options with { WindowWidth = width, WindowHeight = height };
         }
 
-        throw new CommandLineError($"option '--window' wants a size like 540x960 (each side at least 64), not '{text}'");
+        throw new CommandLineError($"option '--window' wants a size like 540x960 (each side at least {SmallestWindowSide}), not '{text}'");
     }
 
     /// <summary>A mode given by its name in <paramref name="choices"/>, which lists the enumeration's members in their order.</summary>
-    private static T Mode<T>(IReadOnlyList<string> args, ref int i, string choices)
+    private static T Mode<T>(string name, string text, string choices)
         where T : struct, Enum
     {
-        var name = args[i];
-        var text = Value(args, ref i);
         var index = Array.IndexOf(choices.Split('|'), text);
         return index >= 0
             ? (T)Enum.ToObject(typeof(T), index)
             : throw new CommandLineError($"option '{name}' wants one of {choices}, not '{text}'");
     }
+
+    private static string BuildUsage()
+    {
+        var lines = new StringBuilder("usage: TallyRun [OPTION]...\n\nEvery option is optional:\n");
+        var width = Options.Max(option => Left(option).Length);
+        foreach (var option in Options)
+        {
+            lines.Append("  ").Append(Left(option).PadRight(width + 2)).Append(option.Help).Append('\n');
+        }
+
+        lines.Append("\nIn the window: drag or hold the arrows (or A/D) to steer, Esc for settings, F11 for full screen, Ctrl+Q to quit.");
+        return lines.ToString();
+    }
+
+    private static string Left(CommandLineOption option) => option.Value is null ? option.Name : $"{option.Name} {option.Value}";
 }

@@ -1,7 +1,6 @@
 using TallyRun.Desktop.CommandLine;
 using TallyRun.Engine;
 using TallyRun.Engine.Diagnostics;
-using TallyRun.Engine.Storage;
 using TallyRun.Game;
 using TallyRun.Platform.Hosting;
 using TallyRun.Platform.Vibration;
@@ -12,21 +11,23 @@ namespace TallyRun.Desktop.Hosting;
 /// <summary>Makes the engine and the game session that both the window and the headless runner drive.</summary>
 internal static class EngineFactory
 {
-    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
-
-    /// <summary>Why the options' report path may not be used, or null; checked before anything is opened or emptied.</summary>
-    public static string? ReportRefusal(CommandLineOptions options) =>
-        options.ReportPath is { } path ? LevelReportWriter.RefusalFor(path, DataFolder.Resolve(options.DataDir), ContentFolder) : null;
-
+    /// <summary>Makes the engine once <see cref="StartupChecks"/> have passed; throws <see cref="StartupError"/> when they do not.</summary>
     public static GameEngine CreateEngine(CommandLineOptions options)
     {
-        return new GameEngine(new EngineOptions
+        var dataFolder = StartupChecks.Run(options);
+        var engine = new GameEngine(new EngineOptions
         {
-            DataFolder = DataFolder.Resolve(options.DataDir),
-            ContentFolder = ContentFolder,
+            DataFolder = dataFolder,
+            ContentFolder = StartupChecks.ContentFolder,
             Seed = options.Seed ?? Environment.TickCount,
             LogListener = WriteToConsole,
         });
+        if (options.Verbose)
+        {
+            engine.Log.MinimumKind = LogKind.Debug;
+        }
+
+        return engine;
     }
 
     /// <summary>Starts the game, or builds the engine's showcase scene instead, which is no game session.</summary>
@@ -76,7 +77,7 @@ internal static class EngineFactory
 
     private static void WriteToConsole(LogMessage message)
     {
-        var writer = message.Kind == LogKind.Info ? Console.Out : Console.Error;
+        var writer = message.Kind <= LogKind.Info ? Console.Out : Console.Error;
         writer.WriteLine($"[{message.Kind}] {message.Text}");
     }
 }

@@ -1,10 +1,13 @@
+using System.Diagnostics;
 using Raylib_cs;
 using TallyRun.Desktop.CommandLine;
 using TallyRun.Desktop.Input;
 using TallyRun.Desktop.Rendering;
 using TallyRun.Desktop.Ui;
 using TallyRun.Engine;
+using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
+using TallyRun.Engine.Input;
 using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;
@@ -14,18 +17,24 @@ internal static class WindowRunner
 {
     public static int Run(CommandLineOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
-        if (!Raylib.IsWindowReady())
+        var engine = EngineFactory.CreateEngine(options);
+        using (DisplayCheck.Require())
         {
-            Console.Error.WriteLine("TallyRun: the window could not be opened (is a display available? try --headless or Xvfb)");
-            return 1;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
         }
 
+        if (!Raylib.IsWindowReady())
+        {
+            throw new StartupError("the window could not be opened (is a display available? try --headless or Xvfb)");
+        }
+
+        FitToScreen(engine, options.WindowWidth, options.WindowHeight);
+
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        var engine = EngineFactory.CreateEngine(options);
+        // The loop paces itself (see FramePacer), polling input while it waits.
+        Raylib.SetTargetFPS(0);
         if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
         {
             engine.Audio.UseBackend(audio);
@@ -47,8 +56,9 @@ internal static class WindowRunner
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         using (var drawer = new FrameDrawer(renderer, ui))
+        using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
         {
-            result = Loop(engine, session, viewport, drawer, options, stop);
+            result = Loop(engine, session, viewport, drawer, frameLog, options, stop);
         }
 
         EngineFactory.Close(engine, session);
@@ -56,32 +66,84 @@ internal static class WindowRunner
         return result;
     }
 
-    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, CommandLineOptions options, StopSignal stop)
+    // A window asked for larger than the screen keeps its shape and shrinks until it fits.
+    private static void FitToScreen(GameEngine engine, int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return;
+        }
+
+        var scale = Math.Min((float)screenWidth / width, (float)screenHeight / height);
+        var fittedWidth = (int)(width * scale);
+        var fittedHeight = (int)(height * scale);
+        Raylib.SetWindowSize(fittedWidth, fittedHeight);
+        Raylib.SetWindowPosition((screenWidth - fittedWidth) / 2, (screenHeight - fittedHeight) / 2);
+        engine.Log.Info($"The window of {width}x{height} does not fit the {screenWidth}x{screenHeight} screen; it opens at {fittedWidth}x{fittedHeight}");
+    }
+
+    private static FrameLog? OpenFrameLog(string? path, GameEngine engine)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        var log = FrameLog.TryOpen(path, out var error);
+        if (error is not null)
+        {
+            engine.Log.Error(error);
+        }
+
+        return log;
+    }
+
+    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
+        var pacer = new FramePacer();
+        var sticky = StickyMouseButton.TryEnable(reason => engine.Log.Debug($"Clicks shorter than a frame may be missed: {reason}"));
+        var reader = new RaylibInputReader(readsPointer: !options.Autoplay, sticky);
+        Action pollInput = () =>
+        {
+            Raylib.PollInputEvents();
+            reader.Read(engine.Input, viewport);
+        };
+
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
+        var clock = Stopwatch.StartNew();
+        var previousStart = TimeSpan.Zero;
+        while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
             if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             {
                 engine.Screen.Resize(viewport.Width, viewport.Height);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            focus.Apply(engine, Raylib.IsWindowFocused());
+            var start = clock.Elapsed;
+
+            // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
+            var frameTime = pacer.BeginFrame();
+            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : frameTime);
+            if (engine.Input.KeyPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            focus.Apply(engine, Raylib.IsWindowFocused());
-            // The built-in player owns the pointer during an autoplay run.
-            if (!options.Autoplay)
+            var updated = clock.Elapsed;
+            drawer.Draw(engine, viewport);
+            frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart);
+            previousStart = start;
+            reader.Read(engine.Input, viewport);
+            if (!options.NoFrameCap)
             {
-                RaylibInputReader.Read(engine.Input, viewport);
+                pacer.WaitForNextFrame(pollInput);
             }
 
-            // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
-            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime());
-            drawer.Draw(engine, viewport);
             frames++;
         }
 
@@ -95,7 +157,7 @@ internal static class WindowRunner
             return 0;
         }
 
-        if (ScreenshotWriter.Save(viewport.Target, path))
+        if (ScreenshotWriter.Save(viewport.Frame, path))
         {
             engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
             return 0;

@@ -5,8 +5,8 @@ using TallyRun.Engine;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// One picture: the 3D scene (at the quality's resolution, through its own target when that differs from the
-/// game's), then the canvas over it at full size, into the game's render texture, then onto the window.
+/// One picture: the 3D scene across the window (at the quality's resolution, through its own target when that
+/// differs from the window's), then the canvas over the play area at full size, then onto the window.
 /// </summary>
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposable
 {
@@ -14,32 +14,35 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
 
     public void Draw(GameEngine engine, GameViewport viewport)
     {
-        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(engine.Quality, viewport.Width, viewport.Height);
-        var ownTarget = sceneWidth != viewport.Width || sceneHeight != viewport.Height;
+        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(engine.Quality, viewport.WindowWidth, viewport.WindowHeight);
+        var ownTarget = sceneWidth != viewport.WindowWidth || sceneHeight != viewport.WindowHeight;
         if (ownTarget)
         {
             Raylib.BeginTextureMode(_sceneTarget.Fit(sceneWidth, sceneHeight));
             Raylib.ClearBackground(Color.Black);
-            scene.Draw(engine, sceneWidth, sceneHeight);
+            scene.Draw(engine, sceneWidth, sceneHeight, viewport.HeightScale);
             Raylib.EndTextureMode();
         }
 
-        Raylib.BeginTextureMode(viewport.Target);
+        Raylib.BeginTextureMode(viewport.Frame);
         Raylib.ClearBackground(Color.Black);
         if (ownTarget)
         {
-            _sceneTarget.DrawScaled(viewport.Width, viewport.Height);
+            _sceneTarget.DrawScaled(viewport.WindowWidth, viewport.WindowHeight);
         }
         else
         {
-            scene.Draw(engine, viewport.Width, viewport.Height);
+            scene.Draw(engine, viewport.WindowWidth, viewport.WindowHeight, viewport.HeightScale);
         }
 
+        Raylib.BeginScissorMode((int)viewport.Offset.X, (int)viewport.Offset.Y, viewport.Width, viewport.Height);
+        Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });
         ui.Draw(engine.Scene, engine.Screen);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         viewport.DrawToWindow();
         Raylib.EndDrawing();
     }

@@ -4,42 +4,54 @@ using Raylib_cs;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// The portrait picture inside the window. The game is drawn into a render texture placed by its
-/// <see cref="Letterbox"/>; a window of any other shape shows it with bars in the middle.
+/// The portrait play area inside the window, placed by its <see cref="Letterbox"/>. The scene is drawn across
+/// the whole window, so the space beside or above the play area shows more of the same sky and road, and the
+/// interface keeps to the play area. Each frame is composed in
+/// a window-sized render texture, which is also what a screenshot saves.
 /// </summary>
 internal sealed class GameViewport : IDisposable
 {
-    private RenderTexture2D _target;
+    private RenderTexture2D _frame;
     private Letterbox _box;
 
+    /// <summary>The play area's size in pixels: the game's screen.</summary>
     public int Width => _box.Width;
 
     public int Height => _box.Height;
 
+    public int WindowWidth { get; private set; }
+
+    public int WindowHeight { get; private set; }
+
+    /// <summary>The play area's top-left corner in the window.</summary>
     public Vector2 Offset => _box.Offset;
 
-    public RenderTexture2D Target => _target;
+    public RenderTexture2D Frame => _frame;
 
-    /// <summary>Fits the picture to the window; true when its size changed.</summary>
+    /// <summary>How many play-area heights the window is tall: the scene's view widens by this much to fill it.</summary>
+    public float HeightScale => (float)WindowHeight / Height;
+
+    /// <summary>Fits the play area to the window; true when the play area's size changed.</summary>
     public bool Fit(int windowWidth, int windowHeight)
     {
+        windowWidth = Math.Max(windowWidth, 1);
+        windowHeight = Math.Max(windowHeight, 1);
         var box = Letterbox.Fit(windowWidth, windowHeight);
         var sameSize = box.Width == Width && box.Height == Height;
-        var hadTarget = Width > 0;
         _box = box;
-        if (sameSize)
+        if (windowWidth != WindowWidth || windowHeight != WindowHeight)
         {
-            return false;
+            if (WindowWidth > 0)
+            {
+                Raylib.UnloadRenderTexture(_frame);
+            }
+
+            _frame = Raylib.LoadRenderTexture(windowWidth, windowHeight);
+            WindowWidth = windowWidth;
+            WindowHeight = windowHeight;
         }
 
-        if (hadTarget)
-        {
-            Raylib.UnloadRenderTexture(_target);
-        }
-
-        _target = Raylib.LoadRenderTexture(box.Width, box.Height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        return true;
+        return !sameSize;
     }
 
     /// <summary>A window pixel (origin top-left) as a game pixel (origin bottom-left, y up).</summary>
@@ -48,16 +60,16 @@ internal sealed class GameViewport : IDisposable
     public void DrawToWindow()
     {
         // Render textures are stored upside down, hence the negative source height.
-        var source = new Rectangle(0, 0, Width, -Height);
-        var destination = new Rectangle(Offset.X, Offset.Y, Width, Height);
-        Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        var source = new Rectangle(0, 0, WindowWidth, -WindowHeight);
+        var destination = new Rectangle(0, 0, WindowWidth, WindowHeight);
+        Raylib.DrawTexturePro(_frame.Texture, source, destination, Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose()
     {
-        if (Width > 0)
+        if (WindowWidth > 0)
         {
-            Raylib.UnloadRenderTexture(_target);
+            Raylib.UnloadRenderTexture(_frame);
         }
     }
 }

@@ -3,13 +3,14 @@ using System.Numerics;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// Where the portrait picture sits in a window: its size, kept between 9:21 and 3:4, as large as the window
-/// allows, and its offset from the window's top-left corner, centred, with bars on the spare sides.
+/// Where the portrait play area sits in a window: its size, kept between 9:21 and 9:16 (the phone shapes the
+/// interface and the camera's framing are made for), as large as the window allows, and its offset from the
+/// window's top-left corner, centred, with the spare sides on either hand.
 /// </summary>
 internal readonly record struct Letterbox(int Width, int Height, Vector2 Offset)
 {
     private const float NarrowestAspect = 9f / 21f;
-    private const float WidestAspect = 3f / 4f;
+    private const float WidestAspect = 9f / 16f;
 
     public static Letterbox Fit(int windowWidth, int windowHeight)
     {

@@ -31,6 +31,29 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The same for many copies of one mesh in one draw: each copy's placement comes with it as a vertex attribute.
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform float outlineWidth;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 position = vertexPosition + vertexNormal * outlineWidth;
+            vec4 world = instanceTransform * vec4(position, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -82,12 +105,19 @@ internal sealed class LitShader : IDisposable
     private readonly int _unlit;
     private readonly int _outlineWidth;
 
-    public LitShader()
+    /// <param name="instanced">Builds the variant for drawing many copies of a mesh at once.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The lit shader did not compile; the GPU driver may lack OpenGL 3.3.");
+        }
+
+        if (instanced)
+        {
+            // Where the renderer feeds each copy's placement when it draws instances.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         }
 
         _baseColor = Location("baseColor");

@@ -13,14 +13,11 @@ internal sealed class ParticleDrawer(LitShader shader, GpuMeshCache meshes)
     private static readonly EngineMesh Cube = MeshFactory.Box(Vector3.One, "Particle cube");
     private static readonly EngineMesh Quad = QuadFacingBack();
 
-    private readonly List<ParticleEffect> _effects = [];
-
-    public void Draw(GameScene scene, TallyRun.Engine.Rendering.Camera camera, Raylib_cs.Material material)
+    public void Draw(List<ParticleEffect> effects, TallyRun.Engine.Rendering.Camera camera, Raylib_cs.Material material)
     {
-        scene.FindObjectsOfType(_effects);
         var facing = camera.Transform.Rotation;
         Rlgl.DisableDepthMask();
-        foreach (var effect in _effects)
+        foreach (var effect in effects)
         {
             if (effect.IsActiveAndEnabled && effect.ParticleCount > 0)
             {

@@ -16,43 +16,52 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Material TextMaterial = new("Text");
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly InstancedRuns _runs = new();
     private readonly GpuMeshCache _meshes;
     private readonly ParticleDrawer _particles;
     private readonly ShadowDrawer _shadows;
-    private readonly List<MeshRenderer> _renderers = [];
-    private readonly List<TextMesh3D> _texts = [];
+    private readonly SceneContents _contents = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _instancedMaterial;
 
     public SceneRenderer(GameEngine engine)
     {
         _meshes = new GpuMeshCache(engine.Log);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instancedShader.Shader;
         _particles = new ParticleDrawer(_shader, _meshes);
         _shadows = new ShadowDrawer(_shader, _meshes);
     }
 
-    public void Draw(GameEngine engine, int width, int height)
+    /// <param name="heightScale">
+    /// How many times taller than the game's screen the target is; the view widens to match, so the game's screen
+    /// is exactly the middle of the picture.
+    /// </param>
+    public void Draw(GameEngine engine, int width, int height, float heightScale)
     {
         var settings = engine.Render;
         Raylib.DrawRectangleGradientV(0, 0, width, height, SpaceConversion.ToRaylib(settings.SkyTopColor), SpaceConversion.ToRaylib(settings.SkyBottomColor));
-        var camera = Camera.Main(engine.Scene);
+        _contents.Collect(engine.Scene);
+        var camera = _contents.Camera;
         if (camera is null)
         {
             return;
         }
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(ToRaylibCamera(camera));
-        _shader.SetScene(Lighting(engine, camera));
-        engine.Scene.FindObjectsOfType(_renderers);
-        engine.Scene.FindObjectsOfType(_texts);
+        Raylib.BeginMode3D(ToRaylibCamera(camera, heightScale));
+        var lighting = Lighting(engine, camera, _contents.Sun);
+        _shader.SetScene(lighting);
+        _instancedShader.SetScene(lighting);
         DrawOpaque(camera);
-        _shadows.Draw(engine, _renderers, _material);
+        _shadows.Draw(engine, _contents.Renderers, _material);
         DrawTexts();
         DrawTransparent();
-        _particles.Draw(engine.Scene, camera, _material);
+        _particles.Draw(_contents.Effects, camera, _material);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -61,25 +70,26 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 
-    private static Camera3D ToRaylibCamera(Camera camera)
+    private static Camera3D ToRaylibCamera(Camera camera, float heightScale)
     {
+        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * heightScale;
         var position = camera.Transform.Position;
         return new Camera3D
         {
             Position = SpaceConversion.ToRenderSpace(position),
             Target = SpaceConversion.ToRenderSpace(position + camera.Transform.Forward),
             Up = SpaceConversion.ToRenderSpace(camera.Transform.Up),
-            FovY = camera.FieldOfView,
+            FovY = MathF.Atan(halfHeight) * 360f / MathF.PI,
             Projection = CameraProjection.Perspective,
         };
     }
 
-    private static SceneLighting Lighting(GameEngine engine, Camera camera)
+    private static SceneLighting Lighting(GameEngine engine, Camera camera, DirectionalLight? sun)
     {
         var settings = engine.Render;
-        var sun = engine.Scene.FindObjectOfType<DirectionalLight>();
         var direction = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)) : sun.Transform.Forward;
         var lightColor = sun is null ? Vector3.One : SpaceConversion.Rgb(sun.Color) * sun.Intensity;
         var fog = settings.FogEnabled ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
@@ -96,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _transparent.Clear();
         var eye = camera.Transform.Position;
-        foreach (var renderer in _renderers)
+        foreach (var renderer in _contents.Renderers)
         {
             var material = renderer.SharedMaterial;
             if (material is null || !renderer.IsActiveAndEnabled)
@@ -110,8 +120,39 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawRenderer(renderer);
+            var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh is null || !InstancedRun.CanJoin(mesh, material))
+            {
+                DrawRuns();
+                DrawRenderer(renderer);
+                continue;
+            }
+
+            _runs.Add(renderer, mesh, material);
         }
+
+        DrawRuns();
+    }
+
+    /// <summary>Draws the gathered runs: a lone renderer the ordinary way, several as instances of one draw.</summary>
+    private void DrawRuns()
+    {
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            var run = _runs[i];
+            if (run.Single is { } single)
+            {
+                DrawRenderer(single);
+            }
+            else if (_meshes.TryGet(run.Mesh!, out var gpu) && gpu[0].VaoId != 0)
+            {
+                var material = run.Material!;
+                _instancedShader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
+                Raylib.DrawMeshInstanced(gpu[0], _instancedMaterial, run.Placements, run.Count);
+            }
+        }
+
+        _runs.Clear();
     }
 
     private void DrawTransparent()
@@ -129,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawTexts()
     {
-        foreach (var text in _texts)
+        foreach (var text in _contents.Texts)
         {
             if (text.IsActiveAndEnabled)
             {

@@ -12,6 +12,9 @@ namespace TallyRun.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
+    // Supersampling a full-screen window could ask for more than graphics drivers promise; no side goes past this.
+    private const int LargestSide = 4096;
+
     private RenderTexture2D _target;
 
     public int Width { get; private set; }
@@ -21,7 +24,8 @@ internal sealed class SceneTarget : IDisposable
     /// <summary>The scene's size for a game picture of <paramref name="width"/> × <paramref name="height"/>, or the picture's own when it needs no target.</summary>
     public static (int Width, int Height) SizeFor(RenderQuality quality, int width, int height)
     {
-        var factor = quality.RenderScale * MathF.Sqrt(quality.Msaa);
+        ArgumentNullException.ThrowIfNull(quality);
+        var factor = MathF.Min(quality.RenderScale * MathF.Sqrt(quality.Msaa), LargestSide / (float)Math.Max(1, Math.Max(width, height)));
         return (Math.Max(1, (int)MathF.Ceiling(width * factor)), Math.Max(1, (int)MathF.Ceiling(height * factor)));
     }
 

@@ -9,6 +9,9 @@ namespace TallyRun.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    // Samples are only ever read, so engines started side by side share one decoding of each sound.
+    private static readonly ParsedContentCache<WavData> DecodedSounds = new(static (name, bytes) => WavDecoder.Decode(name, bytes.Span));
+
     private readonly Log _log;
     private readonly HashSet<AudioSource> _sources = [];
     private readonly List<AudioSource> _pausedSources = [];
@@ -90,7 +93,7 @@ public sealed class AudioSystem : IDisposable
     public AudioClip DecodeClip(string name, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        var data = WavDecoder.Decode(name, bytes);
+        var data = DecodedSounds.Get(name, bytes);
         return new AudioClip(this, name, data.SampleRate, data.Channels, data.Samples);
     }
 

@@ -4,9 +4,9 @@ namespace TallyRun.Engine.Content;
 
 /// <summary>
 /// The parsed text of a template file: the object tree under "root" and the materials under "materials" that
-/// its renderers share by name.
+/// its renderers share by name. Read-only once parsed, so one document serves every engine that builds from it.
 /// </summary>
-internal sealed class TemplateDocument : IDisposable
+internal sealed class TemplateDocument
 {
     private static readonly JsonDocumentOptions ParseOptions = new()
     {
@@ -14,12 +14,9 @@ internal sealed class TemplateDocument : IDisposable
         AllowTrailingCommas = true,
     };
 
-    private readonly JsonDocument _json;
-
-    private TemplateDocument(string source, JsonDocument json, JsonElement root, JsonElement? materials)
+    private TemplateDocument(string source, JsonElement root, JsonElement? materials)
     {
         Source = source;
-        _json = json;
         Root = root;
         Materials = materials;
     }
@@ -64,8 +61,6 @@ internal sealed class TemplateDocument : IDisposable
         }
 
         var materials = top.TryGetProperty("materials", out var found) ? found : (JsonElement?)null;
-        return new TemplateDocument(source, json, root, materials);
+        return new TemplateDocument(source, root, materials);
     }
-
-    public void Dispose() => _json.Dispose();
 }

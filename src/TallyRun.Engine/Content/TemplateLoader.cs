@@ -10,6 +10,11 @@ namespace TallyRun.Engine.Content;
 /// </summary>
 public sealed class TemplateLoader
 {
+    // One cache per thread: a parsed JSON document remembers the last string it decoded, so it must not be read
+    // from two threads at once. Engines side by side each run on a thread of their own.
+    [ThreadStatic]
+    private static ParsedContentCache<TemplateDocument>? _documents;
+
     private readonly ResourceStore _resources;
     private readonly Log _log;
 
@@ -44,7 +49,8 @@ public sealed class TemplateLoader
     public SceneObject Read(string source, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        using var document = TemplateDocument.Parse(source, bytes);
-        return new TemplateBuilder(document, _resources, Types, _log).Build();
+        return new TemplateBuilder(Documents.Get(source, bytes), _resources, Types, _log).Build();
     }
+
+    private static ParsedContentCache<TemplateDocument> Documents => _documents ??= new(TemplateDocument.Parse);
 }

@@ -21,6 +21,10 @@ internal sealed class TemplateValueReader
     private readonly ComponentTypeRegistry _types;
     private readonly Dictionary<string, Material> _sharedMaterials = new(StringComparer.Ordinal);
 
+    // One mesh for every use of the same built-in shape in a template, as copies of an object share theirs, so
+    // the renderer can draw them all in one go; code that changes a mesh takes its own copy first.
+    private readonly Dictionary<(string Shape, Vector3 Size), Mesh> _shapes = [];
+
     public TemplateValueReader(ResourceStore resources, ComponentTypeRegistry types)
     {
         _resources = resources;
@@ -220,23 +224,24 @@ internal sealed class TemplateValueReader
         return material;
     }
 
-    private static Mesh ReadMesh(JsonElement value)
+    private Mesh ReadMesh(JsonElement value)
     {
         RequireObject(value, "a mesh (an object with \"shape\" or \"resource\")");
         var shape = value.TryGetProperty("shape", out var shapeValue) ? ReadString(shapeValue) : "";
         var size = value.TryGetProperty("size", out var sizeValue) ? sizeValue : (JsonElement?)null;
-        return shape switch
+        (string Shape, Vector3 Size) key = shape switch
         {
-            "box" => MeshFactory.Box(size is null ? Vector3.One : ToVector3(ReadFloats(size.Value, 3))),
-            "plane" => ReadPlane(size),
+            "box" => (shape, size is null ? Vector3.One : ToVector3(ReadFloats(size.Value, 3))),
+            "plane" => (shape, size is null ? new Vector3(1f, 1f, 0f) : new Vector3(ToVector2(ReadFloats(size.Value, 2)), 0f)),
             _ => throw new TemplateValueException($"mesh shape \"{shape}\" is not one of box, plane."),
         };
-    }
+        if (!_shapes.TryGetValue(key, out var mesh))
+        {
+            mesh = key.Shape == "box" ? MeshFactory.Box(key.Size) : MeshFactory.Plane(key.Size.X, key.Size.Y);
+            _shapes[key] = mesh;
+        }
 
-    private static Mesh ReadPlane(JsonElement? size)
-    {
-        var widthAndLength = size is null ? Vector2.One : ToVector2(ReadFloats(size.Value, 2));
-        return MeshFactory.Plane(widthAndLength.X, widthAndLength.Y);
+        return mesh;
     }
 
     private object LoadResource(JsonElement pathValue, Type target)

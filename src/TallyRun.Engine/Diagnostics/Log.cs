@@ -13,6 +13,8 @@ public sealed class Log
     /// <summary>Messages below this kind are not passed on; tests and headless runs raise it to keep output short.</summary>
     public LogKind MinimumKind { get; set; } = LogKind.Info;
 
+    public void Debug(string text) => Write(text, LogKind.Debug, CaptureStack());
+
     public void Info(string text) => Write(text, LogKind.Info, CaptureStack());
 
     public void Warning(string text) => Write(text, LogKind.Warning, CaptureStack());

@@ -8,7 +8,7 @@ namespace TallyRun.Engine.Physics;
 /// A shape on a scene object that physics tests against others; triggers report contacts but do not block.
 /// The collider joins its engine's physics world while it is enabled and its object is active.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformListener
 {
     private Vector3 _center;
     private int _shapeVersion;
@@ -69,6 +69,12 @@ public abstract class Collider : Component
     /// <summary>Transform version at which the world last looked for this collider's body.</summary>
     internal int AttachmentCheckVersion { get; set; } = -1;
 
+    /// <summary>Set while the world has this collider in its list to catch up with at the next step.</summary>
+    internal bool IsStale { get; set; }
+
+    /// <summary>True for a shape that follows data which can change without telling the collider, so the world looks at it every step.</summary>
+    internal virtual bool IsPolled => false;
+
     /// <summary>Points that stand for the shape when it rests on or hits another: box corners, hull vertices.</summary>
     internal virtual ReadOnlySpan<Vector3> ContactPoints => ReadOnlySpan<Vector3>.Empty;
 
@@ -101,7 +107,13 @@ public abstract class Collider : Component
     {
     }
 
-    protected void MarkShapeChanged() => _shapeVersion++;
+    protected void MarkShapeChanged()
+    {
+        _shapeVersion++;
+        World?.MarkStale(this);
+    }
+
+    void ITransformListener.OnTransformChanged() => World?.MarkStale(this);
 
     protected internal override void OnEnable() => RequiredEngine.Physics.Register(this);
 
@@ -117,6 +129,7 @@ public abstract class Collider : Component
         InGrid = false;
         QueryStamp = 0;
         AttachmentCheckVersion = -1;
+        IsStale = false;
         _builtTransformVersion = -1;
         _builtShapeVersion = -1;
     }

@@ -39,6 +39,9 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    // The mesh may be edited in place, which it does not announce.
+    internal override bool IsPolled => true;
+
     protected override int ShapeVersion
     {
         get

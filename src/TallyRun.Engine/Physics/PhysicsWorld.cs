@@ -21,6 +21,10 @@ public sealed class PhysicsWorld
     private readonly ContactSolver _solver = new();
     private readonly List<Contact> _contacts = [];
     private readonly List<Collider> _candidates = [];
+
+    // Colliders whose transform or shape changed since the last step, and those that must be looked at every step.
+    private readonly List<Collider> _stale = [];
+    private readonly List<Collider> _polled = [];
     private int _nextColliderId;
 
     internal PhysicsWorld(GameEngine engine)
@@ -126,6 +130,11 @@ public sealed class PhysicsWorld
         _colliders.Add(collider);
         collider.RefreshWorldShape();
         Attach(collider, FindBody(collider));
+        collider.Transform.AddListener(collider);
+        if (collider.IsPolled)
+        {
+            _polled.Add(collider);
+        }
     }
 
     internal void Unregister(Collider collider)
@@ -133,6 +142,12 @@ public sealed class PhysicsWorld
         if (collider.World != this)
         {
             return;
+        }
+
+        collider.Transform.RemoveListener(collider);
+        if (collider.IsPolled)
+        {
+            _polled.Remove(collider);
         }
 
         Detach(collider);
@@ -179,15 +194,42 @@ public sealed class PhysicsWorld
         _triggers.Deliver(_engine.Log);
     }
 
+    /// <summary>Notes a registered collider to catch up with at the next step or query.</summary>
+    internal void MarkStale(Collider collider)
+    {
+        if (!collider.IsStale)
+        {
+            collider.IsStale = true;
+            _stale.Add(collider);
+        }
+    }
+
     /// <summary>
     /// Catches up with what moved since the last look: a collider whose transform changed may have a new parent
-    /// (and so a new body), and a fixed one whose shape changed is filed again in the broad phase.
+    /// (and so a new body), and a fixed one whose shape changed is filed again in the broad phase. Only colliders
+    /// that were told of a change are visited, in the order they were registered.
     /// </summary>
     private void RefreshColliders()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _polled.Count; i++)
         {
-            var collider = _colliders[i];
+            MarkStale(_polled[i]);
+        }
+
+        if (_stale.Count > 1)
+        {
+            _stale.Sort(static (a, b) => a.WorldSlot.CompareTo(b.WorldSlot));
+        }
+
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            var collider = _stale[i];
+            collider.IsStale = false;
+            if (collider.World != this)
+            {
+                continue;
+            }
+
             var version = collider.Transform.Version;
             if (version != collider.AttachmentCheckVersion)
             {
@@ -205,6 +247,8 @@ public sealed class PhysicsWorld
                 _grid.Update(collider);
             }
         }
+
+        _stale.Clear();
     }
 
     private void SimulateBodies(float deltaTime)

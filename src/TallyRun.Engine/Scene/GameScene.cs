@@ -10,6 +10,11 @@ public sealed class GameScene
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _live = [];
+
+    // The few live components that have each frame call, in the order they woke, so a frame walks only those.
+    private readonly List<Component> _fixedUpdates = [];
+    private readonly List<Component> _updates = [];
+    private readonly List<Component> _lateUpdates = [];
     private readonly List<Component> _pendingStart = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
@@ -238,11 +243,11 @@ public sealed class GameScene
         _pendingStart.Clear();
     }
 
-    internal void FixedUpdate() => CallLive(Phase.FixedUpdate, FrameCalls.FixedUpdate);
+    internal void FixedUpdate() => CallLive(_fixedUpdates, Phase.FixedUpdate);
 
-    internal void Update() => CallLive(Phase.Update, FrameCalls.Update);
+    internal void Update() => CallLive(_updates, Phase.Update);
 
-    internal void LateUpdate() => CallLive(Phase.LateUpdate, FrameCalls.LateUpdate);
+    internal void LateUpdate() => CallLive(_lateUpdates, Phase.LateUpdate);
 
     internal void SendApplicationPause(bool paused)
     {
@@ -283,22 +288,47 @@ public sealed class GameScene
 
         if (_liveHasDead)
         {
-            _live.RemoveAll(c => c.IsDestroyed);
+            _live.RemoveAll(IsDestroyed);
+            _fixedUpdates.RemoveAll(IsDestroyed);
+            _updates.RemoveAll(IsDestroyed);
+            _lateUpdates.RemoveAll(IsDestroyed);
             _liveHasDead = false;
         }
     }
 
-    private void CallLive(Phase phase, FrameCalls call)
+    private static bool IsDestroyed(Component component) => component.IsDestroyed;
+
+    private void CallLive(List<Component> callees, Phase phase)
     {
         // Components added during the walk have not started, so the count taken now covers all that may run.
-        var count = _live.Count;
+        var count = callees.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = _live[i];
-            if ((component.FrameCalls & call) != 0 && component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
+            var component = callees[i];
+            if (component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
             {
                 Call(component, phase);
             }
+        }
+    }
+
+    private void AddLive(Component component)
+    {
+        _live.Add(component);
+        var calls = component.FrameCalls;
+        if ((calls & FrameCalls.FixedUpdate) != 0)
+        {
+            _fixedUpdates.Add(component);
+        }
+
+        if ((calls & FrameCalls.Update) != 0)
+        {
+            _updates.Add(component);
+        }
+
+        if ((calls & FrameCalls.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(component);
         }
     }
 
@@ -333,7 +363,7 @@ public sealed class GameScene
         if (!component.IsAwake && component.SceneObject.ActiveInHierarchy)
         {
             component.IsAwake = true;
-            _live.Add(component);
+            AddLive(component);
             Call(component, Phase.Awake);
         }
 

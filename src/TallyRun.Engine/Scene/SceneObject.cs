@@ -9,6 +9,10 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
 
+    // Kept up to date on every activation and parent change, because renderers, physics and the frame loop ask
+    // for it far more often than it changes.
+    private bool _activeInHierarchy = true;
+
     public SceneObject(string name = "SceneObject")
     {
         Name = name;
@@ -30,7 +34,7 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public bool IsDestroyed { get; internal set; }
 
@@ -149,6 +153,7 @@ public sealed class SceneObject
 
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         if (wasActive != ActiveInHierarchy)
         {
             Scene?.OnActiveInHierarchyChanged(this);
@@ -203,6 +208,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        RefreshActiveInHierarchy();
         var parentScene = Transform.Parent?.SceneObject.Scene;
         if (parentScene is not null && Scene is null)
         {
@@ -215,6 +221,23 @@ public sealed class SceneObject
     }
 
     internal void SetScene(GameScene? scene) => Scene = scene;
+
+    /// <summary>Works the cached state out again from the parent's, here and below wherever it changed.</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        var active = _activeSelf && (Transform.Parent?.SceneObject._activeInHierarchy ?? true);
+        if (active == _activeInHierarchy)
+        {
+            return;
+        }
+
+        _activeInHierarchy = active;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SceneObject.RefreshActiveInHierarchy();
+        }
+    }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 }

@@ -9,6 +9,7 @@ namespace TallyRun.Engine.Scene;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    private List<ITransformListener>? _listeners;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -211,6 +212,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         MarkWorldDirty();
+        SceneObject.RefreshActiveInHierarchy();
     }
 
     /// <summary>Copies the local placement of another transform (used when an object is copied from a template).</summary>
@@ -222,12 +224,25 @@ public sealed class Transform
         MarkWorldDirty();
     }
 
+    internal void AddListener(ITransformListener listener) => (_listeners ??= []).Add(listener);
+
+    internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
+
     private void MarkWorldDirty()
     {
         Version++;
+        if (_listeners is { } listeners)
+        {
+            for (var i = 0; i < listeners.Count; i++)
+            {
+                listeners[i].OnTransformChanged();
+            }
+        }
+
         if (_worldDirty)
         {
-            // Children are already dirty whenever this one is, so the walk below can stop here.
+            // Children are already dirty whenever this one is, and their listeners were told when they became so,
+            // so the walk below can stop here.
             return;
         }
 

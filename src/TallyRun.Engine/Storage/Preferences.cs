@@ -19,6 +19,8 @@ public sealed class Preferences
 
     private const int MaximumListedRefusals = 5;
 
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Log _log;
@@ -232,7 +234,7 @@ public sealed class Preferences
             ["float"] = Section<float>(v => JsonValue.Create(v)),
             ["string"] = Section<string>(v => JsonValue.Create(v)),
         };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        return root.ToJsonString(Indented);
     }
 
     private JsonObject Section<T>(Func<T, JsonNode> toNode)

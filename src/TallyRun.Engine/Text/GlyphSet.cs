@@ -38,7 +38,8 @@ public sealed class GlyphSet
         }
 
         var steps = (int)MathF.Round(MathF.Max(0f, outlineWidth) / OutlineStep);
-        return _glyphs.GetOrAdd((character, steps), key => Build(key.Character, key.OutlineSteps * OutlineStep));
+        // The factory takes the set as an argument rather than capturing it, so a cached look-up allocates nothing.
+        return _glyphs.GetOrAdd((character, steps), static (key, set) => set.Build(key.Character, key.OutlineSteps * OutlineStep), this);
     }
 
     /// <summary>How far the pen moves over a character; spaces and undrawn characters move it by a space.</summary>

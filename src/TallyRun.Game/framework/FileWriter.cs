@@ -1,4 +1,5 @@
 using System.Text;
+using TallyRun.Engine.App;
 
 namespace Veltrik;
 
@@ -70,6 +71,57 @@ public sealed class FileWriter
         {
             _write.Wait();
             Update();
+        }
+    }
+
+    /// <summary>
+    /// Reads the whole of <paramref name="path"/> in the background and hands <paramref name="onComplete"/> the
+    /// bytes and the error, or null, on the main thread through <paramref name="dispatcher"/>. When the file cannot
+    /// be opened the bytes are null; a file that shrank while it was read gives the bytes that were there.
+    /// </summary>
+    public static void LoadBinaryAsync(string path, MainThreadDispatcher dispatcher, Action<byte[]?, Exception?> onComplete)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(dispatcher);
+        ArgumentNullException.ThrowIfNull(onComplete);
+        _ = Task.Run(async () =>
+        {
+            var (bytes, error) = await ReadAsync(path).ConfigureAwait(false);
+            dispatcher.Post(() => onComplete(bytes, error));
+        });
+    }
+
+    private static async Task<(byte[]? Bytes, Exception? Error)> ReadAsync(string path)
+    {
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 4096, useAsync: true);
+        }
+        catch (Exception exception)
+        {
+            return (null, exception);
+        }
+
+        await using (stream.ConfigureAwait(false))
+        {
+            var bytes = new byte[stream.Length];
+            var read = 0;
+            try
+            {
+                // One request usually fills the array; the loop covers a read that the system splits.
+                int got;
+                while (read < bytes.Length && (got = await stream.ReadAsync(bytes.AsMemory(read)).ConfigureAwait(false)) > 0)
+                {
+                    read += got;
+                }
+            }
+            catch (Exception exception)
+            {
+                return (bytes[..read], exception);
+            }
+
+            return (read == bytes.Length ? bytes : bytes[..read], null);
         }
     }
 

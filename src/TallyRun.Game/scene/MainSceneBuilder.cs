@@ -66,8 +66,12 @@ public static class MainSceneBuilder
         manager._moneyDisplay = economy.MoneyDisplay;
         manager._startNumberButton = economy.StartNumberButton;
         manager._incomeButton = economy.IncomeButton;
+        BuildSettingsButton(scene, safeArea, manager);
         BuildPreferenceWindow(scene, canvas, manager);
         managerObject.AddComponent<PreferenceWindowKey>()._manager = manager;
+        var steering = managerObject.AddComponent<SteeringKeys>();
+        steering._manager = manager;
+        steering._inputManager = inputManager;
         manager._cameraManager = cameraManager;
         manager._goal = BuildGoal(engine);
         manager._levelRoot = levelRoot.Transform;
@@ -135,28 +139,6 @@ public static class MainSceneBuilder
         UiParts.AddLabel(failedText, "Failed", 120, Color.White);
     }
 
-    // A band of sky over the far end of the road, so the level text and the coins never sit on the road's
-    // numbers and panels: solid where they stand, fading out below them.
-    private static void AddTopBand(GameScene scene, SceneObject canvas)
-    {
-        var sky = Color.FromHex("#5FA8FF");
-        var band = UiParts.AddRect(scene, canvas, "TopBand");
-        band.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-        band.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        band.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, TopBandHeight);
-        UiParts.AddShape(band, UiShape.Rectangle, sky.WithAlpha(0.92f));
-        for (var step = 0; step < TopBandFadeSteps; step++)
-        {
-            var fade = UiParts.AddRect(scene, band, "Fade" + step.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var rect = fade.GetComponent<RectTransform>()!;
-            rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
-            rect.Pivot = new Vector2(0.5f, 1f);
-            rect.AnchoredPosition = new Vector2(0f, -step * TopBandFadeStepHeight);
-            rect.SizeDelta = new Vector2(0f, TopBandFadeStepHeight);
-            UiParts.AddShape(fade, UiShape.Rectangle, sky.WithAlpha(0.92f * (TopBandFadeSteps - step) / (TopBandFadeSteps + 1f)));
-        }
-    }
-
     /// <summary>
     /// The framework hub with the desktop's quality levels: the level is picked by the screen's long side, so a
     /// portrait window up to 1024 pixels tall gets the first, larger ones the next.
@@ -186,10 +168,7 @@ public static class MainSceneBuilder
 
         var frame = UiParts.AddRect(scene, root, "Frame");
         UiParts.Place(frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 760f));
-        var face = frame.AddComponent<Image>();
-        face.Shape = UiShape.RoundedRectangle;
-        face.CornerRadius = 56f;
-        face.Color = Color.FromHex("#FFF8EC");
+        UiParts.AddRoundedPanel(frame, 56f, Color.FromHex("#FFF8EC"));
         window.frameTransform = frame.Transform;
 
         var icon = UiParts.AddRect(scene, frame, "Icon");
@@ -205,6 +184,28 @@ public static class MainSceneBuilder
         window.text.OutlineWidth = 0f;
         frame.SetActive(false);
         return window;
+    }
+
+    // A band of sky over the far end of the road, so the level text and the coins never sit on the road's
+    // numbers and panels: solid where they stand, fading out below them.
+    private static void AddTopBand(GameScene scene, SceneObject canvas)
+    {
+        var sky = Color.FromHex("#5FA8FF");
+        var band = UiParts.AddRect(scene, canvas, "TopBand");
+        band.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        band.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        band.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, TopBandHeight);
+        UiParts.AddShape(band, UiShape.Rectangle, sky.WithAlpha(0.92f));
+        for (var step = 0; step < TopBandFadeSteps; step++)
+        {
+            var fade = UiParts.AddRect(scene, band, "Fade" + step.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var rect = fade.GetComponent<RectTransform>()!;
+            rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
+            rect.Pivot = new Vector2(0.5f, 1f);
+            rect.AnchoredPosition = new Vector2(0f, -step * TopBandFadeStepHeight);
+            rect.SizeDelta = new Vector2(0f, TopBandFadeStepHeight);
+            UiParts.AddShape(fade, UiShape.Rectangle, sky.WithAlpha(0.92f * (TopBandFadeSteps - step) / (TopBandFadeSteps + 1f)));
+        }
     }
 
     private static Goal BuildGoal(GameEngine engine)
@@ -234,6 +235,15 @@ public static class MainSceneBuilder
         return goal;
     }
 
+    /// <summary>The gear in the top-left corner that opens the settings window, as a phone's screen would have it.</summary>
+    private static void BuildSettingsButton(GameScene scene, SceneObject safeArea, Manager manager)
+    {
+        var button = UiParts.AddRect(scene, safeArea, "SettingsButton");
+        UiParts.Place(button, new Vector2(0f, 1f), new Vector2(100f, -110f), new Vector2(130f, 130f));
+        button.AddComponent<IconImage>().Shapes = IconShapes.For(IconKind.Settings);
+        button.AddComponent<Button>().OnClick.AddListener(manager.OpenPreferenceWindow);
+    }
+
     private static void BuildPreferenceWindow(GameScene scene, SceneObject canvas, Manager manager)
     {
         var window = UiParts.AddRect(scene, canvas, "PreferenceWindow");
@@ -244,10 +254,7 @@ public static class MainSceneBuilder
 
         var panel = UiParts.AddRect(scene, window, "Panel");
         UiParts.Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 760f));
-        var background = panel.AddComponent<Image>();
-        background.Shape = UiShape.RoundedRectangle;
-        background.CornerRadius = 48f;
-        background.Color = Color.FromHex("#FFF8EC");
+        UiParts.AddRoundedPanel(panel, 48f, Color.FromHex("#FFF8EC"));
 
         var title = UiParts.AddRect(scene, panel, "Title");
         UiParts.Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f));

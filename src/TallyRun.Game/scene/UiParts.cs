@@ -37,6 +37,16 @@ internal static class UiParts
         return image;
     }
 
+    /// <summary>A rounded panel face that catches the pointer, as a window's body does.</summary>
+    public static Image AddRoundedPanel(SceneObject target, float cornerRadius, Color color)
+    {
+        var image = target.AddComponent<Image>();
+        image.Shape = UiShape.RoundedRectangle;
+        image.CornerRadius = cornerRadius;
+        image.Color = color;
+        return image;
+    }
+
     public static TextLabel AddLabel(SceneObject target, string text, int size, Color color)
     {
         var label = target.AddComponent<TextLabel>();

@@ -68,7 +68,7 @@ public static class DesktopStandIns
 
         var network = new NetworkStandIn(section.Reachable, engine.Log, JsonLinesTrace.InFolder(engine.DataFolder, "network.jsonl", engine.Log));
         engine.Services.Add<INetworkReachability>(network);
-        var marker = overlay.AddRect("OfflineMarker", new Vector2(0f, 1f), new Vector2(130f, -40f), new Vector2(220f, 56f));
+        var marker = overlay.AddRect("OfflineMarker", new Vector2(0f, 0f), new Vector2(130f, 40f), new Vector2(220f, 56f));
         StandInOverlay.AddPanel(marker, new Color(0.75f, 0.1f, 0.1f, 0.85f), 20f);
         StandInOverlay.AddLabel(overlay.AddCover("Text", marker), "OFFLINE (F9)", 26, Color.White);
         marker.SetActive(!network.IsReachable);

@@ -14,9 +14,13 @@ public sealed class CommandLineParserTests
             ["--frames", "120", "--screenshot", "shot.png", "--no-audio", "--window", "800X600"],
             new CommandLineOptions { Frames = 120, ScreenshotPath = "shot.png", NoAudio = true, WindowWidth = 800, WindowHeight = 600 }),
         ["the showcase"] = (["--showcase"], new CommandLineOptions { Showcase = true }),
+        ["the debug log"] = (["--verbose"], new CommandLineOptions { Verbose = true }),
         ["a repeatable shot of a careless run"] = (
             ["--hold-still", "--steady-clock"],
             new CommandLineOptions { Autoplay = true, HoldStill = true, SteadyClock = true }),
+        ["a measured window run"] = (
+            ["--frame-log", "frames.tsv", "--no-frame-cap"],
+            new CommandLineOptions { FrameLogPath = "frames.tsv", NoFrameCap = true }),
         ["help"] = (["-h"], new CommandLineOptions { Help = true }),
         ["forced advert and consent paths"] = (
             ["--ads", "no-fill", "--consent", "timeout"],
@@ -50,6 +54,11 @@ public sealed class CommandLineParserTests
     [InlineData("'--headless' needs '--frames N' or '--levels N'", "--headless")]
     [InlineData("'--ads' wants one of fill|no-fill|slow|fail|hang, not 'NoFill'", "--ads", "NoFill")]
     [InlineData("'--consent' wants one of ask|accept|deny|error|timeout, not '2'", "--consent", "2")]
+    [InlineData("'--frame-log' needs a value", "--frame-log")]
+    [InlineData("'--no-frame-cap' measure the window", "--headless", "--frames", "1", "--no-frame-cap")]
+    [InlineData("'--levels' with '--headless' needs '--autoplay'", "--headless", "--levels", "1")]
+    [InlineData("'--levels' wants a number from 1 to 2147483647; 99999999999 is too large", "--levels", "99999999999")]
+    [InlineData("'--seed' wants a number from -2147483648 to 2147483647; -99999999999 is too small", "--seed", "-99999999999")]
     public void A_bad_command_line_is_refused_naming_the_option(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

@@ -8,21 +8,21 @@ public sealed class LetterboxTests
     [Theory]
     [InlineData(540, 960, 540, 960, 0, 0)]
     [InlineData(1080, 1920, 1080, 1920, 0, 0)]
-    [InlineData(1920, 1080, 810, 1080, 555, 0)]
-    [InlineData(900, 1000, 750, 1000, 75, 0)]
+    [InlineData(1920, 1080, 608, 1080, 656, 0)]
+    [InlineData(900, 500, 281, 500, 309, 0)]
     [InlineData(400, 2000, 400, 933, 0, 533)]
     [InlineData(0, 0, 1, 1, 0, 0)]
-    public void The_picture_is_as_large_as_the_window_allows_between_9_21_and_3_4_and_centred(
+    public void The_play_area_is_as_large_as_the_window_allows_between_9_21_and_9_16_and_centred(
         int windowWidth, int windowHeight, int width, int height, int offsetX, int offsetY)
     {
         Assert.Equal(new Letterbox(width, height, new Vector2(offsetX, offsetY)), Letterbox.Fit(windowWidth, windowHeight));
     }
 
     [Theory]
-    [InlineData(555, 0, 0, 1080)]
-    [InlineData(1365, 1080, 810, 0)]
-    [InlineData(960, 540, 405, 540)]
-    [InlineData(100, 300, -455, 780)]
+    [InlineData(656, 0, 0, 1080)]
+    [InlineData(1264, 1080, 608, 0)]
+    [InlineData(960, 540, 304, 540)]
+    [InlineData(100, 300, -556, 780)]
     public void A_window_pixel_maps_to_the_game_pixel_under_it_with_y_up(float windowX, float windowY, float gameX, float gameY)
     {
         var box = Letterbox.Fit(1920, 1080);

@@ -95,6 +95,31 @@ public sealed class TemplateLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Built_in_shapes_of_one_kind_and_size_share_a_mesh_within_a_template()
+    {
+        const string Shapes = """
+            { "root": { "name": "Shapes", "children": [
+                { "name": "A", "components": [ { "type": "MeshFilter", "Mesh": { "shape": "box", "size": [1, 2, 3] } } ] },
+                { "name": "B", "components": [ { "type": "MeshFilter", "Mesh": { "shape": "box", "size": [1, 2, 3] } } ] },
+                { "name": "C", "components": [ { "type": "MeshFilter", "Mesh": { "shape": "box", "size": [1, 2, 4] } } ] },
+                { "name": "D", "components": [ { "type": "MeshFilter", "Mesh": { "shape": "plane", "size": [1, 2] } } ] },
+                { "name": "E", "components": [ { "type": "MeshFilter", "Mesh": { "shape": "plane", "size": [1, 2] } } ] }
+            ] } }
+            """;
+        using var test = NewEngine(("Shapes", Shapes));
+
+        var template = test.Engine.Resources.Load<SceneObject>("Shapes")!;
+        Mesh MeshOf(string name) => template.Find(name)!.RequireComponent<MeshFilter>().Mesh!;
+
+        Assert.Empty(test.Messages);
+        Assert.Same(MeshOf("A"), MeshOf("B"));
+        Assert.NotSame(MeshOf("A"), MeshOf("C"));
+        Assert.Equal(new Vector3(1, 2, 4), MeshOf("C").Bounds.Size);
+        Assert.Same(MeshOf("D"), MeshOf("E"));
+        Assert.NotSame(MeshOf("A"), MeshOf("D"));
+    }
+
+    [Fact]
     public void Each_instance_of_a_template_points_into_itself()
     {
         using var test = NewEngine(("Levels/Level", RoundTripTemplate), ("Prefabs/Coin", """{ "root": { "name": "Coin" } }"""));

@@ -55,6 +55,51 @@ public sealed class SphereCastTests : IDisposable
         Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), hit.Point);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("grandparent moved twice")]
+    [InlineData("resized")]
+    [InlineData("reparented")]
+    public void FixedColliderIsFoundWhereItIsNowAfterAChange(string change)
+    {
+        var mover = _scene.Engine.Scene.CreateObject("mover");
+        var holder = _scene.Engine.Scene.CreateObject("holder", mover.Transform);
+        var crate = _scene.Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        crate.Transform.SetParent(holder.Transform);
+        _scene.Steps(1);
+        var farAway = new Vector3(0f, 0f, 30f);
+        switch (change)
+        {
+            case "moved":
+                crate.Transform.Position += farAway;
+                break;
+            case "parent moved":
+                holder.Transform.Position = farAway;
+                break;
+            case "grandparent moved twice":
+                mover.Transform.Position = farAway / 2f;
+                _ = holder.Transform.Position;
+                mover.Transform.Position = farAway;
+                break;
+            case "resized":
+                crate.GetComponent<BoxCollider>()!.Size = new Vector3(1f, 1f, 61f);
+                break;
+            case "reparented":
+                var elsewhere = _scene.Engine.Scene.CreateObject("elsewhere");
+                elsewhere.Transform.Position = farAway;
+                crate.Transform.SetParent(elsewhere.Transform, worldPositionStays: false);
+                break;
+        }
+
+        _scene.Steps(1);
+
+        Assert.True(_scene.World.SphereCast(new Vector3(0f, 5f, 30f), 0.1f, -Vector3.UnitY, 10f, Layers.AllMask, out var hit));
+        Assert.Equal("Crate", hit.Collider.SceneObject.Name);
+        var stillAtTheStart = _scene.World.SphereCast(new Vector3(0f, 5f, 0f), 0.1f, -Vector3.UnitY, 10f, Layers.AllMask, out _);
+        Assert.Equal(change == "resized", stillAtTheStart);
+    }
+
     [Fact]
     public void CastHonoursDistanceAndLayerMask()
     {

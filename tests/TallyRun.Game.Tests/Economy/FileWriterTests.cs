@@ -75,4 +75,36 @@ public sealed class FileWriterTests : IDisposable
         Assert.True(queuedFromCallback);
         Assert.Equal<byte>([7], File.ReadAllBytes(goodPath));
     }
+
+    [Theory]
+    [InlineData(70000)]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void A_whole_file_is_read_in_the_background_and_handed_over_on_the_main_thread(int length)
+    {
+        using var world = new TestWorld();
+        var path = Path.Combine(_folder.FullName, "blob.bin");
+        var content = Enumerable.Range(0, Math.Max(0, length)).Select(i => (byte)i).ToArray();
+        if (length >= 0)
+        {
+            File.WriteAllBytes(path, content);
+        }
+
+        var mainThread = Environment.CurrentManagedThreadId;
+        (byte[]? Bytes, Exception? Error, int Thread)? answer = null;
+        FileWriter.LoadBinaryAsync(path, world.Engine.Dispatcher, (bytes, error) => answer = (bytes, error, Environment.CurrentManagedThreadId));
+
+        Assert.True(world.RunFramesUntil(() => answer is not null));
+        Assert.Equal(mainThread, answer!.Value.Thread);
+        if (length < 0)
+        {
+            Assert.Null(answer.Value.Bytes);
+            Assert.IsType<FileNotFoundException>(answer.Value.Error);
+        }
+        else
+        {
+            Assert.Equal(content, answer.Value.Bytes);
+            Assert.Null(answer.Value.Error);
+        }
+    }
 }

@@ -14,12 +14,15 @@ internal sealed class GameRig : IDisposable
 
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
     /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
-    /// <param name="writeData">Fills the data folder before the game starts, as an earlier launch would have.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, Action<string>? writeData = null)
+    /// <param name="dataFile">A file written into the data folder before the game starts.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
-        Directory.CreateDirectory(Engine.DataFolder);
-        writeData?.Invoke(Engine.DataFolder);
+        if (dataFile is { } file)
+        {
+            File.WriteAllText(Path.Combine(_world.Engine.DataFolder, file.Name), file.Text);
+        }
+
         // The consent banner answers itself and adverts close by themselves, as in an unattended run.
         var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };
         Session = GameSession.Start(Engine, new LaunchOptions { Autoplay = autoplay, StandIns = standIns, Parameters = parameters ?? [] });
@@ -45,6 +48,17 @@ internal sealed class GameRig : IDisposable
     /// </summary>
     public IEnumerable<LogMessage> Errors => Messages.Where(m =>
         m.Kind is LogKind.Error or LogKind.Exception && !m.Text.StartsWith("Send Error to Firebase: ", StringComparison.Ordinal));
+
+    /// <summary>Steps frames until the condition holds, for answers that arrive from other threads.</summary>
+    public bool RunFramesUntil(Func<bool> condition) => _world.RunFramesUntil(condition);
+
+    /// <summary>Runs frames until the loading screen has lifted and the first level waits for its first touch.</summary>
+    // The consent banner of a first launch lies over the game until it has answered itself.
+    public void RunUntilPlayable() =>
+        Assert.True(Host.RunUntil(
+            () => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null
+                && Engine.Services.Get<IConsentSdk>() is not SimulatedConsentManager { IsBannerShowing: true },
+            600));
 
     public void Dispose() => _world.Dispose();
 }

@@ -33,15 +33,16 @@ public sealed class LevelSetTests
     {
         var unbeaten = new List<string>();
         var heldStillWins = 0;
-        for (var index = 0; index < LevelCatalog.Levels.Count; index++)
+        var results = LevelCheck.RunAll(Content, LevelCatalog.Levels.Count);
+        for (var index = 0; index < results.Count; index++)
         {
-            var played = LevelCheck.Run(Content, index, steer: true);
+            var (played, heldStill) = results[index];
             if (!played.Completed)
             {
                 unbeaten.Add($"level {index + 1} ({played.Number} at {played.Seconds:F1} s)");
             }
 
-            heldStillWins += LevelCheck.Run(Content, index, steer: false).Completed ? 1 : 0;
+            heldStillWins += heldStill.Completed ? 1 : 0;
         }
 
         Assert.True(unbeaten.Count == 0, "not completed by the built-in player: " + string.Join(", ", unbeaten));

@@ -104,6 +104,22 @@ public sealed class ManagerTests
     }
 
     [Fact]
+    public void A_tap_on_the_settings_button_opens_the_settings_window_and_does_not_start_the_run()
+    {
+        using var rig = new GameRig();
+        rig.RunUntilPlayable();
+        var button = rig.Engine.Scene.FindObjectsOfType<TallyRun.Engine.UI.Button>().Single(b => b.SceneObject.Name == "SettingsButton");
+        var centre = button.GetComponent<TallyRun.Engine.UI.RectTransform>()!.ScreenRect.Center;
+
+        rig.Engine.Input.ReportPointer(centre, true);
+        rig.Engine.Input.ReportPointer(centre, false);
+        rig.Host.RunFrames(8);
+
+        Assert.True(rig.Manager.IsPreferenceWindowOpen);
+        Assert.Equal(Manager.State.Prepared, rig.Manager.CurrentState);
+    }
+
+    [Fact]
     public void The_sound_switch_is_stored_and_survives_a_restart()
     {
         using var rig = new GameRig();

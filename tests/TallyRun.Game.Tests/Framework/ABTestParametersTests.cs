@@ -90,7 +90,12 @@ public sealed class ABTestParametersTests : IDisposable
         Assert.Equal(message, error.Message);
     }
 
-    public void Dispose() => ABTestParameters.SetDeveloperOverrides([]);
+    /// <summary>Puts the parameters back to what the shipped table gives, as every game start does, for the tests that follow.</summary>
+    public void Dispose()
+    {
+        ABTestParameters.SetDeveloperOverrides([]);
+        using var world = Initialize(0, "x");
+    }
 
     private static ServiceWorld Initialize(int slot, string group)
     {

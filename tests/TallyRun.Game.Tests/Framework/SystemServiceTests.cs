@@ -106,6 +106,7 @@ public sealed class SystemServiceTests
         Assert.Equal(appliedMsaa, world.Engine.Quality.Msaa);
         Assert.Equal(shadow, world.Engine.Quality.ShadowResolution);
         Assert.Equal((int)MathF.Ceiling(width * scale), world.Service.ScreenWidth);
+        Assert.StartsWith($"SetReso: physicalDpi={screenDpi} settingDpi={dpi} {width}x{height} scale=", world.Messages[^1].Text, StringComparison.Ordinal);
         Assert.Contains($" shadow={shadow} msaa={msaa} index=", world.Messages[^1].Text, StringComparison.Ordinal);
     }
 
@@ -145,6 +146,7 @@ public sealed class SystemServiceTests
     public void Time_in_the_background_is_not_counted_in_the_level_time()
     {
         using var world = new ServiceWorld();
+        world.Engine.Log.MinimumKind = LogKind.Debug;
         world.StartReady();
         world.Service.OnLevelStart(true);
         world.World.Host.RunFrames(60);

@@ -46,7 +46,7 @@ public sealed class PurchaseHandlerTests
     public void A_purchase_left_pending_by_the_last_launch_is_granted_at_start_only_under_its_full_id(string id, bool granted)
     {
         var pending = $"[{{\"id\":\"{id}\",\"title\":\"Starter Pack\",\"localizedPrice\":4.99,\"isoCurrencyCode\":\"USD\",\"localizedPriceString\":\"$4.99\",\"transactionId\":\"sim-1\"}}]";
-        using var rig = new GameRig(writeData: folder => File.WriteAllText(Path.Combine(folder, PendingPurchaseFile.FileName), pending));
+        using var rig = new GameRig(dataFile: (PendingPurchaseFile.FileName, pending));
         var store = StartedStore(rig);
         rig.Host.RunFrames(10);
 

@@ -41,4 +41,14 @@ public sealed class PointerEventData : BaseEventData
 
     /// <summary>The topmost hit under the pointer when the current press began.</summary>
     public RaycastResult PressRaycast { get; internal set; }
+
+    /// <summary>
+    /// Moves a pointer that the game drives itself rather than the device (a held key steering as a drag would),
+    /// so drag handlers can be given its movement.
+    /// </summary>
+    public void MoveBy(Vector2 delta)
+    {
+        Position += delta;
+        Delta = delta;
+    }
 }

@@ -3,7 +3,7 @@ using TallyRun.Platform.Vibration;
 namespace Veltrik.HyperCasual;
 
 /// <summary>
-/// The device's _vibrator as one shared handle. The platform attaches its vibration device once at start; where
+/// The device's vibrator as one shared handle. The platform attaches its vibration device once at start; where
 /// there is none (a host without one), every call does nothing.
 /// </summary>
 public static class Vibration
@@ -15,7 +15,7 @@ public static class Vibration
 
     public static void Attach(IVibrationDevice? device) => _vibrator = device;
 
-    /// <summary>True where the platform offers a _vibrator, as a phone does; the desktop's stand-in plays that part.</summary>
+    /// <summary>True where the platform offers a vibrator, as a phone does; the desktop's stand-in plays that part.</summary>
     public static bool IsOnMobile() => _vibrator is not null;
 
     public static bool HasVibrator() => _vibrator is { HasVibrator: true };

@@ -34,7 +34,7 @@ public sealed class Vibrator
     /// <summary>The local clock the rate limit reads; tests replace it.</summary>
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
-    /// <summary>Forgets the shared _instance, so the next use reads the device afresh.</summary>
+    /// <summary>Forgets the shared instance, so the next use reads the device afresh.</summary>
     public static void Reset() => _instance = null;
 
     public void VibrateWeak() => Fire(() => Vibration.Vibrate(AndroidWeakDuration));

@@ -36,8 +36,16 @@ public sealed partial class SoundManager : Component
     private bool bgmReserved;
     private readonly DateTime createdAt = DateTime.Now;
 
+    // One per thread: a game runs its engine on one thread, and checkers run several games side by side.
+    [ThreadStatic]
+    private static SoundManager? _instance;
+
     /// <summary>The manager of the running app; set when it is created, cleared when it is destroyed.</summary>
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance
+    {
+        get => _instance;
+        private set => _instance = value;
+    }
 
     public bool Muted
     {

@@ -58,7 +58,7 @@ public sealed partial class SystemService
         var seconds = Now - _levelStartTime;
         var frames = Math.Max(1, RequiredEngine.Clock.FrameCount - _levelStartFrame);
         var averageMilliseconds = seconds * 1000d / frames;
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageMilliseconds));
+        RequiredEngine.Log.Debug(string.Format(CultureInfo.InvariantCulture, "{0}: t={1:F3} avgFrameTime={2:F2}", kind, seconds, averageMilliseconds));
         return (seconds, frames, averageMilliseconds);
     }
 

@@ -41,7 +41,7 @@ public sealed partial class SystemService
         var (asset, index) = ChooseAsset(longSide);
         RequiredEngine.Log.Info(string.Format(
             CultureInfo.InvariantCulture,
-            "SetReso: _physicalDpi={0} settingDpi={1} {2}x{3} scale={4} shadow={5} msaa={6} index={7}",
+            "SetReso: physicalDpi={0} settingDpi={1} {2}x{3} scale={4} shadow={5} msaa={6} index={7}",
             _physicalDpi, dpi, _physicalWidth, _physicalHeight, _renderScale, asset.mainLightShadowmapResolution, msaa, index));
         asset.msaaSampleCount = msaa is 1 or 2 or 4 ? msaa : 1;
         asset.renderScale = 1f;

@@ -44,7 +44,7 @@ public sealed partial class MoneyDisplay
     private IEnumerator FlyCoins(Vector2 sourceScreenPoint, int paceAmount, int afterMoney, Action<float> onPayoutStart, string multiplierText)
     {
         var pace = MoneyPacing.For(paceAmount);
-        RequiredEngine.Log.Info(string.Format(
+        RequiredEngine.Log.Debug(string.Format(
             CultureInfo.InvariantCulture, "duration {0}, interval {1}, flyduration {2}", pace.Duration, pace.Interval, pace.FlightTime));
         var gain = afterMoney - _money;
         onPayoutStart(pace.Duration);

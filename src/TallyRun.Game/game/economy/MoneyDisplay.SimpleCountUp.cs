@@ -28,7 +28,7 @@ public sealed partial class MoneyDisplay
     private IEnumerator SimpleCountUp(int afterMoney, int income)
     {
         var pace = MoneyPacing.For(income);
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "duration {0}, interval {1}", pace.Duration, pace.Interval));
+        RequiredEngine.Log.Debug(string.Format(CultureInfo.InvariantCulture, "duration {0}, interval {1}", pace.Duration, pace.Interval));
         var gain = afterMoney - _money;
         _simpleCountUpSoundChannel = Veltrik.SoundManager.Instance?.PlaySe(_countUpSound, 0f, true, true, 1f, 0f)
             ?? Veltrik.SoundManager.SeNotStarted;

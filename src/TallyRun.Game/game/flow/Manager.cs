@@ -96,6 +96,7 @@ public sealed partial class Manager : Component
             return;
         }
 
+        RequiredEngine.Log.Debug("Run started");
         _howToDisplay?.Hide();
         _shopButton?.SceneObject.SetActive(false);
         ShowUpgradeButtons(false);

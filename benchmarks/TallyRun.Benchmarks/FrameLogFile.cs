@@ -1,0 +1,38 @@
+using System.Globalization;
+using TallyRun.Engine.Diagnostics;
+
+namespace TallyRun.Benchmarks;
+
+/// <summary>The frames of one window run as its frame log recorded them.</summary>
+internal sealed class FrameLogFile
+{
+    private FrameLogFile(List<double[]> rows)
+    {
+        Rows = rows;
+    }
+
+    /// <summary>Update, draw, period and since-start milliseconds of each frame, in order.</summary>
+    public IReadOnlyList<double[]> Rows { get; }
+
+    /// <summary>Update and draw of each frame after the first few, which load the game and so are not play.</summary>
+    public double[] Work(int skippedFrames) => [.. Rows.Skip(skippedFrames).Select(row => row[0] + row[1])];
+
+    public double FirstFrameSinceStart => Rows.Count > 0 ? Rows[0][3] : throw new InvalidDataException("the frame log has no frames");
+
+    public static FrameLogFile Read(string path)
+    {
+        var lines = File.ReadAllLines(path);
+        if (lines.Length == 0 || lines[0] != FrameLog.Header)
+        {
+            throw new InvalidDataException($"{path} is not a frame log (its first line is not \"{FrameLog.Header}\")");
+        }
+
+        var rows = new List<double[]>(lines.Length - 1);
+        for (var i = 1; i < lines.Length; i++)
+        {
+            rows.Add([.. lines[i].Split('\t').Select(field => double.Parse(field, CultureInfo.InvariantCulture))]);
+        }
+
+        return new FrameLogFile(rows);
+    }
+}

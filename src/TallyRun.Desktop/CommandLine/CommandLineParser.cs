@@ -11,6 +11,8 @@ namespace TallyRun.Desktop.CommandLine;
 internal static class CommandLineParser
 {
     private const int SmallestWindowSide = 64;
+
+    // The modes' names, in the order of their enumerations' members.
     private const string AdModes = "fill|no-fill|slow|fail|hang";
     private const string ConsentModes = "ask|accept|deny|error|timeout";
     private const string StoreModes = "ask|buy|cancel|decline|unavailable|no-controller";
@@ -38,9 +40,9 @@ internal static class CommandLineParser
         new("--offline", null, "start with the network stand-in unreachable (F9 switches it at run time)", (o, _) => o with { Offline = true }),
         new("--language", "CODE", "the system language the game sees, e.g. en, ja, zh-Hans (default: the desktop's)", (o, v) => o with { Language = Culture(v!) }),
         new("--param", "NAME=VALUE", "set an A/B parameter after the groups are read, e.g. Reward5x=Bar (repeatable)", (o, v) => o with { Parameters = [.. o.Parameters, Parameter(v!)] }),
-        new("--ads", AdModes, "how the simulated advert network behaves", (o, v) => o with { Ads = Mode<AdNetworkMode>("--ads", v!, AdModes) }),
-        new("--consent", ConsentModes, "how the simulated consent service answers", (o, v) => o with { Consent = Mode<ConsentMode>("--consent", v!, ConsentModes) }),
-        new("--store", StoreModes, "how the simulated store answers purchases", (o, v) => o with { Store = Mode<StoreMode>("--store", v!, StoreModes) }),
+        new("--ads", "MODE", "how the simulated advert network behaves: fill, no-fill, slow, fail or hang", (o, v) => o with { Ads = Mode<AdNetworkMode>("--ads", v!, AdModes) }),
+        new("--consent", "MODE", "how the simulated consent service answers: ask, accept, deny, error or timeout", (o, v) => o with { Consent = Mode<ConsentMode>("--consent", v!, ConsentModes) }),
+        new("--store", "MODE", "how the simulated store answers purchases: ask, buy, cancel, decline, unavailable or no-controller", (o, v) => o with { Store = Mode<StoreMode>("--store", v!, StoreModes) }),
         new("--verbose", null, "show the debug lines of the log too", (o, _) => o with { Verbose = true }),
         new("--help", null, "show this help and quit (also -h)", (o, _) => o with { Help = true }),
     ];
@@ -107,6 +109,16 @@ internal static class CommandLineParser
     }
 
     private static int AnyInt(string name, string text) => WholeNumber(name, text, int.MinValue);
+
+    /// <summary>A mode given by its name in <paramref name="choices"/>, which lists the enumeration's members in their order.</summary>
+    private static T Mode<T>(string name, string text, string choices)
+        where T : struct, Enum
+    {
+        var index = Array.IndexOf(choices.Split('|'), text);
+        return index >= 0
+            ? (T)Enum.ToObject(typeof(T), index)
+            : throw new CommandLineError($"option '{name}' wants one of {choices}, not '{text}'");
+    }
 
     private static int PositiveInt(string name, string text) => WholeNumber(name, text, 1);
 
@@ -175,16 +187,6 @@ internal static class CommandLineParser
         }
 
         throw new CommandLineError($"option '--window' wants a size like 540x960 (each side at least {SmallestWindowSide}), not '{text}'");
-    }
-
-    /// <summary>A mode given by its name in <paramref name="choices"/>, which lists the enumeration's members in their order.</summary>
-    private static T Mode<T>(string name, string text, string choices)
-        where T : struct, Enum
-    {
-        var index = Array.IndexOf(choices.Split('|'), text);
-        return index >= 0
-            ? (T)Enum.ToObject(typeof(T), index)
-            : throw new CommandLineError($"option '{name}' wants one of {choices}, not '{text}'");
     }
 
     private static string BuildUsage()

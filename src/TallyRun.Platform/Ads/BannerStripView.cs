@@ -31,7 +31,12 @@ public sealed class BannerStripView : Component
         var tag = overlay.AddRect("Tag", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 50f), root);
         StandInOverlay.AddPanel(tag, Color.FromHex("#FFD23F"), 12f);
         StandInOverlay.AddLabel(overlay.AddCover("Text", tag), "AD", 30, Color.FromHex("#1B1B2F"));
-        view._text = StandInOverlay.AddLabel(overlay.AddCover("Text", root), string.Empty, 40, Color.FromHex("#1B1B2F"));
+        // The text keeps clear of the tag at the left edge.
+        var text = overlay.AddCover("Text", root);
+        var textRect = text.GetComponent<RectTransform>()!;
+        textRect.SizeDelta = new Vector2(-180f, 0f);
+        textRect.AnchoredPosition = new Vector2(70f, 0f);
+        view._text = StandInOverlay.AddLabel(text, string.Empty, 40, Color.FromHex("#1B1B2F"));
         root.SetActive(false);
         return view;
     }

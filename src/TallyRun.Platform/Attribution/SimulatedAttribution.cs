@@ -20,8 +20,6 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
     private AttributionConfig? _config;
     private bool _reportHeld;
 
-    public bool IsStarted => _config is not null;
-
     public void Configure(AttributionSettings settings, JsonLinesTrace trace)
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));

@@ -35,10 +35,6 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
 
     public AudioAdEvents Display { get; } = new();
 
-    public string? PublisherUserId { get; private set; }
-
-    public IReadOnlyCollection<SimulatedIconUnit> Units => _units.Values;
-
     public void Configure(AudioAdSettings settings, JsonLinesTrace trace)
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
@@ -72,7 +68,6 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
 
     public void SetPublisherUserId(string id)
     {
-        PublisherUserId = id;
         Trace("publisher_user_id", writer => writer.WriteString("id", id));
     }
 

@@ -28,11 +28,6 @@ public sealed class ConsentBannerView : Component
     /// <summary>The first layer's Accept all button, where a player presses it.</summary>
     public RectTransform AcceptAllButton { get; private set; } = null!;
 
-    public bool IsSettingsOpen => _settingsLayer.ActiveSelf;
-
-    /// <summary>The services as the settings view shows them, with the switches' current positions.</summary>
-    public IReadOnlyList<ServiceConsent> Consents => _consents;
-
     public static ConsentBannerView Create(StandInOverlay overlay)
     {
         var root = overlay.AddCover("ConsentBanner");
@@ -89,7 +84,7 @@ public sealed class ConsentBannerView : Component
         var sheet = overlay.AddRect("FirstLayer", new Vector2(0.5f, 0f), new Vector2(0f, 560f), new Vector2(1040f, 1060f), root);
         CatchPointer(StandInOverlay.AddPanel(sheet, Color.White, 50f));
         StandInOverlay.AddLabel(overlay.AddRect("Title", new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(940f, 100f), sheet), "We value your privacy", 64, Ink);
-        var text = overlay.AddRect("Text", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(940f, 420f), sheet);
+        var text = overlay.AddRect("Text", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(940f, 420f), sheet);
         Plain(StandInOverlay.AddLabel(text, "We and our partners use your data to show adverts\nthat pay for the game, to measure them, and to\nimprove the game. You can accept all, deny all,\nor choose service by service in the settings.", 40, Ink));
         view.AcceptAllButton = AddButton(overlay, sheet, "AcceptAll", "Accept all", new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(900f, 130f), Accent, view.AcceptAll).GetComponent<RectTransform>()!;
         AddButton(overlay, sheet, "DenyAll", "Deny all", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(900f, 130f), Color.FromHex("#6B7280"), view.DenyAll);

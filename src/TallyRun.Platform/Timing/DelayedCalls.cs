@@ -10,8 +10,6 @@ public sealed class DelayedCalls
     private readonly List<Action> _due = [];
     private double _now;
 
-    public int Count => _pending.Count;
-
     /// <summary>Runs the call once this many seconds have passed; 0 runs it on the next advance.</summary>
     public void After(double seconds, Action call)
     {
@@ -41,6 +39,4 @@ public sealed class DelayedCalls
 
         _due.Clear();
     }
-
-    public void Clear() => _pending.Clear();
 }

@@ -52,13 +52,13 @@ public sealed class CommandLineParserTests
     [InlineData("'--window' wants a size", "--window", "540x960x2")]
     [InlineData("'--screenshot' needs a window", "--headless", "--frames", "1", "--screenshot", "a.png")]
     [InlineData("'--headless' needs '--frames N' or '--levels N'", "--headless")]
-    [InlineData("'--ads' wants one of fill|no-fill|slow|fail|hang, not 'NoFill'", "--ads", "NoFill")]
-    [InlineData("'--consent' wants one of ask|accept|deny|error|timeout, not '2'", "--consent", "2")]
     [InlineData("'--frame-log' needs a value", "--frame-log")]
     [InlineData("'--no-frame-cap' measure the window", "--headless", "--frames", "1", "--no-frame-cap")]
     [InlineData("'--levels' with '--headless' needs '--autoplay'", "--headless", "--levels", "1")]
     [InlineData("'--levels' wants a number from 1 to 2147483647; 99999999999 is too large", "--levels", "99999999999")]
     [InlineData("'--seed' wants a number from -2147483648 to 2147483647; -99999999999 is too small", "--seed", "-99999999999")]
+    [InlineData("'--ads' wants one of fill|no-fill|slow|fail|hang, not 'NoFill'", "--ads", "NoFill")]
+    [InlineData("'--consent' wants one of ask|accept|deny|error|timeout, not '2'", "--consent", "2")]
     public void A_bad_command_line_is_refused_naming_the_option(string expected, params string[] args)
     {
         var error = Assert.Throws<CommandLineError>(() => CommandLineParser.Parse(args));

@@ -211,6 +211,15 @@ public sealed class AdServiceTests
         Assert.Equal(["event ad_impression", "event vk_revenue", "event ad_impression"], world.Analytics.Calls.Skip(before));
     }
 
+    [Fact]
+    public void A_banner_hidden_before_the_service_runs_is_hidden_at_its_first_update()
+    {
+        using var world = new AdWorld(beforeStart: ads => ads.HideBanner());
+        world.RunFrames(2);
+
+        Assert.Equal(1, world.Network.Count("hide BANNER"));
+    }
+
     [Theory]
     [InlineData("us", false, true)]
     [InlineData("cn", true, false)]

@@ -19,7 +19,7 @@ internal sealed class AdWorld : IDisposable
 
     private readonly ServiceWorld _world = new();
 
-    public AdWorld(string countryCode = "DE", Action<ScalabilityAdWrapper>? configureWrapper = null)
+    public AdWorld(string countryCode = "DE", Action<ScalabilityAdWrapper>? configureWrapper = null, Action<AdService>? beforeStart = null)
     {
         ScalabilityAdWrapper.ResetConsentFlags();
         Network.CountryCode = countryCode;
@@ -38,6 +38,7 @@ internal sealed class AdWorld : IDisposable
         Wrapper = wrapper;
         _world.Service.adService = Ads;
         _world.Service.scalabilityAdWrapper = wrapper;
+        beforeStart?.Invoke(Ads);
         // Analytics stays off for a player in China, so there the start waits only for the ad service.
         _world.Service.ManualStart([], null);
         _world.Analytics.Answer(DependencyStatus.Available);

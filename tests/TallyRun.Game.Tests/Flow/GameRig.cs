@@ -52,8 +52,7 @@ internal sealed class GameRig : IDisposable
     /// <summary>Steps frames until the condition holds, for answers that arrive from other threads.</summary>
     public bool RunFramesUntil(Func<bool> condition) => _world.RunFramesUntil(condition);
 
-    /// <summary>Runs frames until the loading screen has lifted and the first level waits for its first touch.</summary>
-    // The consent banner of a first launch lies over the game until it has answered itself.
+    /// <summary>Runs until the level waits for its first touch with nothing over it: no loading screen, no consent banner.</summary>
     public void RunUntilPlayable() =>
         Assert.True(Host.RunUntil(
             () => Manager.CurrentState == Manager.State.Prepared && Engine.Scene.FindObjectOfType<LoadingOverlay>() is null

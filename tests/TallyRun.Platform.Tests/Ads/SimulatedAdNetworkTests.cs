@@ -83,6 +83,22 @@ public sealed class SimulatedAdNetworkTests
         Assert.Equal(200f, strip.CanvasHeight, 3);
     }
 
+    [Fact]
+    public void The_debugger_lists_each_unit_with_its_state_and_fill_counts()
+    {
+        using var host = new TestHost();
+        var network = Create(host, new AdNetworkSettings { FillRate = 1 });
+        network.LoadInterstitial(Unit);
+        host.Host.RunFrames(180);
+
+        network.ShowMediationDebugger();
+
+        Assert.True(network.IsDebuggerOpen);
+        var text = host.Engine.Scene.FindObjectOfType<MediationDebuggerView>()!.Text;
+        Assert.Contains($"INTER {Unit}", text, StringComparison.Ordinal);
+        Assert.Contains("Ready - requests 1 - fills 1 - no fill 0 - impressions 0", text, StringComparison.Ordinal);
+    }
+
     private static SimulatedAdNetwork Create(TestHost host, AdNetworkSettings settings)
     {
         host.Engine.Services.Add(StandInOverlay.Create(host.Engine.Scene));

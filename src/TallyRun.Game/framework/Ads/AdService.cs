@@ -68,11 +68,6 @@ public sealed partial class AdService : Component, IAdService
     /// <summary>Whether the device can reach the network; loads turn into failures while it cannot.</summary>
     public Func<bool> IsReachable { get; set; } = static () => true;
 
-    /// <summary>Seconds until the interstitial is next requested, for the debug tools; see the timer encoding.</summary>
-    internal float InterstitialLoadTimer => _interstitialLoadTimer;
-
-    internal float RewardedLoadTimer => _rewardedLoadTimer;
-
     private FirebaseWrapper? Analytics { get; set; }
 
     private IAdMediationSdk Sdk => mediation ?? throw new InvalidOperationException("The ad service has no ad mediation network (mediation is not set in the scene).");

@@ -55,9 +55,6 @@ public sealed partial class ScalabilityAdWrapper : Component, IAdWrapperSettings
     /// <summary>Answers whether adverts were removed; without one they count as not removed.</summary>
     public Func<bool>? AdsRemovedGetter { get; set; }
 
-    /// <summary>True once the mediation start has completed or been skipped.</summary>
-    public bool MaxSdkInitComplete => _maxSdkInitComplete;
-
     private bool IsAdsRemoved => AdsRemovedGetter?.Invoke() ?? false;
 
     /// <summary>Clears the process-wide consent flags, as a fresh launch finds them.</summary>

@@ -50,9 +50,9 @@ public sealed partial class Manager : Component
     private State _state = State.PreGame;
     private double _levelStartTime;
     private int _levelStartFrame;
+    private DecidedCompletion? _decided;
     private RemoteConfig? _remoteConfig;
     private bool _levelupEvent;
-    private DecidedCompletion? _decided;
 
     public enum State
     {
@@ -71,13 +71,13 @@ public sealed partial class Manager : Component
 
     public Level? CurrentLevel => _currentLevel;
 
+    /// <summary>The stored level index; a negative stored value counts as 0.</summary>
+    private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
     /// <summary>The analytics wrapper the system service owns.</summary>
     public FirebaseWrapper Firebase => Service.Firebase;
 
     /// <summary>Remote configuration; exists once the manager has started.</summary>
     public RemoteConfig? RemoteConfig => _remoteConfig;
-    /// <summary>The stored level index; a negative stored value counts as 0.</summary>
-    private int CurrentLevelIndex => Math.Max(0, RequiredEngine.Preferences.GetInt(_prefsKeyLevelIndex, 0));
 
     private SystemService Service => _systemService
         ?? throw new InvalidOperationException("The manager has no system service (_systemService is not set in the scene).");
@@ -232,12 +232,6 @@ public sealed partial class Manager : Component
         }
     }
 
-    private IEnumerator InitializeRemoteConfig()
-    {
-        _remoteConfig = new RemoteConfig(RequiredEngine);
-        yield return _remoteConfig.Initialize(Service);
-    }
-
     private void ClampUpgradeLevels(PlayData record)
     {
         var refused = new[]
@@ -249,6 +243,12 @@ public sealed partial class Manager : Component
         {
             RequiredEngine.Log.Error($"The save holds upgrade levels beyond the upgrade tables; they were brought down to the top row: {string.Join(", ", refused)}.");
         }
+    }
+
+    private IEnumerator InitializeRemoteConfig()
+    {
+        _remoteConfig = new RemoteConfig(RequiredEngine);
+        yield return _remoteConfig.Initialize(Service);
     }
 
     private static void StartBGM() =>

@@ -138,6 +138,7 @@ public sealed class GameEngine
     /// <summary>Writes what must survive the program's end.</summary>
     public void Shutdown()
     {
+        Services.DisposeAll();
         _ = Preferences.Flush();
         Audio.Dispose();
     }

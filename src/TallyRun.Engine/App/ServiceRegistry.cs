@@ -20,6 +20,17 @@ public sealed class ServiceRegistry
     public T? Get<T>()
         where T : class => _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
+    /// <summary>Disposes every registered service that holds resources (timers, files); for the program's end.</summary>
+    public void DisposeAll()
+    {
+        foreach (var service in _services.Values.Distinct())
+        {
+            (service as IDisposable)?.Dispose();
+        }
+
+        _services.Clear();
+    }
+
     /// <summary>The registered <typeparamref name="T"/>; throws, naming the type, when the host registered none.</summary>
     public T Require<T>()
         where T : class => Get<T>()

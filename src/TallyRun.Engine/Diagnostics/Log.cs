@@ -10,34 +10,47 @@ public sealed class Log
 {
     public event Action<LogMessage>? MessageLogged;
 
+    /// <summary>
+    /// Only the exceptions, for a subscriber that wants nothing else: unlike <see cref="MessageLogged"/>, it does
+    /// not make every other message capture a stack trace.
+    /// </summary>
+    public event Action<LogMessage>? ExceptionLogged;
+
     /// <summary>Messages below this kind are not passed on; tests and headless runs raise it to keep output short.</summary>
     public LogKind MinimumKind { get; set; } = LogKind.Info;
 
-    public void Debug(string text) => Write(text, LogKind.Debug, CaptureStack());
+    public void Debug(string text) => Write(text, LogKind.Debug);
 
-    public void Info(string text) => Write(text, LogKind.Info, CaptureStack());
+    public void Info(string text) => Write(text, LogKind.Info);
 
-    public void Warning(string text) => Write(text, LogKind.Warning, CaptureStack());
+    public void Warning(string text) => Write(text, LogKind.Warning);
 
-    public void Error(string text) => Write(text, LogKind.Error, CaptureStack());
+    public void Error(string text) => Write(text, LogKind.Error);
 
-    /// <summary>Logs an exception as "Type: message", with the exception's own stack trace.</summary>
+    /// <summary>Logs an exception as "Type: message", with the exception's own stack trace (where it was logged, if it was never thrown).</summary>
     public void Exception(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        Write($"{exception.GetType().Name}: {exception.Message}", LogKind.Exception, exception.StackTrace ?? CaptureStack());
-    }
-
-    private void Write(string text, LogKind kind, string stackTrace)
-    {
-        if (kind < MinimumKind)
+        var listeners = LogKind.Exception >= MinimumKind ? MessageLogged : null;
+        if (listeners is null && ExceptionLogged is null)
         {
             return;
         }
 
-        MessageLogged?.Invoke(new LogMessage(text, stackTrace, kind));
+        var message = new LogMessage($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? new StackTrace(1, false).ToString(), LogKind.Exception);
+        listeners?.Invoke(message);
+        ExceptionLogged?.Invoke(message);
     }
 
-    private string CaptureStack() =>
-        MessageLogged is null ? string.Empty : new StackTrace(2, false).ToString();
+    /// <summary>Passes the message on; the stack is captured only when someone listens and the kind is not filtered out.</summary>
+    private void Write(string text, LogKind kind)
+    {
+        if (kind < MinimumKind || MessageLogged is not { } listeners)
+        {
+            return;
+        }
+
+        // Frames to skip: this method and the public one that called it.
+        listeners(new LogMessage(text, new StackTrace(2, false).ToString(), kind));
+    }
 }

@@ -226,6 +226,13 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
 
     private void LookAtServer()
     {
+        // A data folder that is gone (a finished test's, say) has nothing left to publish.
+        if (!Directory.Exists(Path.GetDirectoryName(_serverPath)))
+        {
+            Dispose();
+            return;
+        }
+
         var stamp = Stamp();
         if (stamp == _seen)
         {

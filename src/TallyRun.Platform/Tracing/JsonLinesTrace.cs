@@ -46,6 +46,8 @@ public sealed class JsonLinesTrace
                 writer.WriteEndObject();
             }
 
+            _buffer.Write("\n"u8);
+
             Append();
         }
     }
@@ -54,9 +56,9 @@ public sealed class JsonLinesTrace
     {
         try
         {
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Unbuffered: the line goes out in one write, and no buffer is made for it.
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             file.Write(_buffer.WrittenSpan);
-            file.WriteByte((byte)'\n');
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

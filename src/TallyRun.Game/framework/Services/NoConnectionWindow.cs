@@ -58,8 +58,13 @@ public sealed class NoConnectionWindow : Component
 
     public void ManualUpdate()
     {
-        _animCurrent += (_animGoal - _animCurrent) * RequiredEngine.Clock.DeltaTime * AnimationRate;
-        ApplyAnimation();
+        // A window that has faded out and put itself away stays untouched, so a hidden window costs the frame nothing.
+        if (_animGoal != 0f || _animCurrent >= HiddenBelow || visible)
+        {
+            _animCurrent += (_animGoal - _animCurrent) * RequiredEngine.Clock.DeltaTime * AnimationRate;
+            ApplyAnimation();
+        }
+
         if (Network.IsReachable)
         {
             _animGoal = 0f;

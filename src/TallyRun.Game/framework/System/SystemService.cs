@@ -78,7 +78,7 @@ public sealed partial class SystemService : Component, IVibrator
             onTestGroupAssign?.Invoke();
         }
 
-        engine.Log.MessageLogged += OnLogMessage;
+        engine.Log.ExceptionLogged += OnLogMessage;
         StartRoutine(CoStartup(firstAccess));
     }
 
@@ -142,7 +142,7 @@ public sealed partial class SystemService : Component, IVibrator
     {
         if (Engine is { } engine)
         {
-            engine.Log.MessageLogged -= OnLogMessage;
+            engine.Log.ExceptionLogged -= OnLogMessage;
         }
 
         _fileWriter?.Flush();

@@ -58,7 +58,7 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         var state = _manager?.CurrentState ?? Manager.State.PreGame;
-        if ((ConsentBannerAcceptButton() ?? EmergencyButton() ?? ShopAnswer(state)) is { } answer)
+        if ((ConsentBannerAcceptButton() ?? EmergencyButton() ?? ShopAnswer(state) ?? RewardAnswer()) is { } answer)
         {
             PressAndRelease(answer);
             RequiredEngine.Input.ReportPointer(_pointer, _down);
@@ -128,6 +128,23 @@ public sealed class AutoPlayer : Component
         return buying && state == Manager.State.Prepared && manager._shopButton is { SceneObject.ActiveInHierarchy: true } shopButton
             ? shopButton.SceneObject.GetComponent<TallyRun.Engine.UI.RectTransform>()
             : null;
+    }
+
+    // A reward offer is claimed while an advert can pay it, and skipped otherwise; the bar is stopped on its ×5.
+    private TallyRun.Engine.UI.RectTransform? RewardAnswer()
+    {
+        if (_manager?.RewardControl is not { IsWaiting: true } control || _manager._systemService is { AdPlaying: true })
+        {
+            return null;
+        }
+
+        var claimable = control.claimDisable is not { ActiveSelf: true };
+        if (claimable && control is LouletteBar { rewardRatio: not 5, IsSweeping: true })
+        {
+            return null;
+        }
+
+        return (claimable ? control.claimButton : control.skipButton)?.GetComponent<TallyRun.Engine.UI.RectTransform>();
     }
 
     // An advert that never hands control back leaves the emergency button, which a person would press.

@@ -153,6 +153,7 @@ public sealed partial class Manager : Component
         }
 
         _shopButton?.SetIcon(ABTestParameters.ShopIconIndex);
+        StartRewardControls(Service);
 
         _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
@@ -182,13 +183,14 @@ public sealed partial class Manager : Component
         SubscribeBannerLoaded();
         StartBGM();
         _interstitialTimer = 0f;
-        _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None;
+        _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None || ABTestParameters.Reward5x != ABTestParameters.Reward5xPattern.None;
         StartRoutine(Prepare(false));
     }
 
     protected override void Update()
     {
         _noConnectionWindow?.ManualUpdate();
+        _rewardControl?.ManualUpdate();
         var adsRemoved = playData is { isAdsRemoved: true };
         if (!adsRemoved && !(_systemService?.AdPlaying ?? false))
         {
@@ -329,6 +331,7 @@ public sealed partial class Manager : Component
         SetRewardedOffers();
         ShowUpgradeButtons(true);
         UpdateButtonStates();
+        HideRewardControl();
         Service.OnLevelStart(true);
         _state = State.Prepared;
     }

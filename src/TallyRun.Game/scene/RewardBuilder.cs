@@ -13,6 +13,7 @@ namespace TallyRun.Game.Scene;
 internal static class RewardBuilder
 {
     private const float BarWidth = 400f;
+    private const float BarScale = 1.9f;
 
     private static readonly (float From, float To, int Ratio, string Colour)[] Segments =
     [
@@ -36,6 +37,8 @@ internal static class RewardBuilder
     {
         var root = UiParts.AddRect(scene, safeArea, name);
         UiParts.Place(root, new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(900f, 640f));
+        // A backing of its own, so the offer reads over the completion label it shares the screen with.
+        UiParts.AddShape(root, UiShape.RoundedRectangle, UiParts.Ink.WithAlpha(0.82f)).CornerRadius = 56f;
         var control = root.AddComponent<T>();
         control.x2Sprite = IconShapes.For(IconKind.Times2Badge);
         control.x3Sprite = IconShapes.For(IconKind.Times3Badge);
@@ -80,7 +83,9 @@ internal static class RewardBuilder
     private static void BuildBar(GameScene scene, LouletteBar bar)
     {
         var track = UiParts.AddRect(scene, bar.SceneObject, "Bar");
-        UiParts.Place(track, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(BarWidth, 80f));
+        UiParts.Place(track, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(BarWidth, 80f));
+        // The segments' bounds are in the pointer's own units; the bar is drawn larger than them.
+        track.Transform.LocalScale = new Vector3(BarScale, BarScale, 1f);
         foreach (var (from, to, ratio, colour) in Segments)
         {
             var segment = UiParts.AddRect(scene, track, "x" + ratio.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -13,10 +13,12 @@ public sealed class ClipCacheTests
     {
         using var rig = new SoundRig(FortyNames.Select(n => (n, 0.25)));
         var clips = rig.Manager.Clips!;
-        rig.Manager.Preload(FortyNames);
-        Assert.Equal(40, clips.Count);
+        // One at a time, so the order of use is the order of the names whatever order the thread pool finishes reads in.
+        foreach (var name in FortyNames)
+        {
+            rig.Load(name);
+        }
 
-        rig.RunUntilLoaded(FortyNames);
         rig.Host.StepFrame(SoundRig.Frame);
 
         Assert.Equal(32, clips.Count);

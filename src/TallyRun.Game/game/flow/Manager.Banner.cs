@@ -70,9 +70,13 @@ public sealed partial class Manager
         }
     }
 
-    /// <summary>The starter pack was bought: its offer, the shop window and the shop button are put away.</summary>
+    /// <summary>
+    /// The starter pack was bought: its offer, the shop window and the shop button are put away, and the upgrade
+    /// buttons learn what the pack's coins now buy.
+    /// </summary>
     public void OnStarterPackPurchased()
     {
+        UpdateButtonStates();
         _promoPopup?.Hide();
         _shopWindow?.Hide();
 

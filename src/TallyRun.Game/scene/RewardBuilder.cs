@@ -30,6 +30,7 @@ internal static class RewardBuilder
         var bar = BuildControl<LouletteBar>(scene, safeArea, "LouletteBar");
         BuildBar(scene, bar);
         manager._louletteBar = bar;
+        manager._rouletteView = RouletteBuilder.Build(scene, safeArea);
     }
 
     private static T BuildControl<T>(GameScene scene, SceneObject safeArea, string name)

@@ -7,6 +7,7 @@ public sealed partial class Manager
 {
     public RewardedAdControl? _rewardedAdControl;
     public LouletteBar? _louletteBar;
+    public Tallyrun.UI.RouletteView? _rouletteView;
 
     private RewardedAdControl? _rewardControl;
     private int _rewardRatio = 1;
@@ -63,6 +64,11 @@ public sealed partial class Manager
 
         _showReward = true;
         var control = _rewardControl!;
+        if (pattern == ABTestParameters.Reward5xPattern.Loulette && _rouletteView is { } roulette)
+        {
+            yield return CoSpinRoulette(roulette, control);
+        }
+
         control.SceneObject.SetActive(true);
         control.SetRewardText(runner.CurrentNumber);
         yield return control.CoShowResult(runner);
@@ -88,5 +94,20 @@ public sealed partial class Manager
         }
 
         yield return new WaitForSeconds(0.5f);
+    }
+
+    // The wheel draws the multiplier the offer then shows.
+    private IEnumerator CoSpinRoulette(Tallyrun.UI.RouletteView roulette, RewardedAdControl control)
+    {
+        var spinning = true;
+        roulette.SceneObject.SetActive(true);
+        _rewardRatio = roulette.SpinTheWheel(() => spinning = false);
+        control.SetRewardRatio(_rewardRatio);
+        while (spinning)
+        {
+            yield return null;
+        }
+
+        roulette.SceneObject.SetActive(false);
     }
 }

@@ -58,7 +58,7 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         var state = _manager?.CurrentState ?? Manager.State.PreGame;
-        if ((ConsentBannerAcceptButton() ?? EmergencyButton() ?? ShopAnswer(state) ?? RewardAnswer()) is { } answer)
+        if ((ConsentBannerAcceptButton() ?? EmergencyButton() ?? ShopAnswer(state) ?? LoginAnswer() ?? RewardAnswer()) is { } answer)
         {
             PressAndRelease(answer);
             RequiredEngine.Input.ReportPointer(_pointer, _down);
@@ -138,13 +138,23 @@ public sealed class AutoPlayer : Component
             return null;
         }
 
-        var claimable = control.claimDisable is not { ActiveSelf: true };
-        if (claimable && control is LouletteBar { rewardRatio: not 5, IsSweeping: true })
+        return CanClaim(control) && control is LouletteBar { rewardRatio: not 5, IsSweeping: true } ? null : ClaimOrSkip(control);
+    }
+
+    private static bool CanClaim(Tallyrun.Scripts.BasicRewardedAdControl control) => control.claimDisable is not { ActiveSelf: true };
+
+    private static TallyRun.Engine.UI.RectTransform? ClaimOrSkip(Tallyrun.Scripts.BasicRewardedAdControl control) =>
+        (CanClaim(control) ? control.claimButton : control.skipButton)?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+
+    // The login bonus is taken three times over while an advert can pay it, and plain otherwise.
+    private TallyRun.Engine.UI.RectTransform? LoginAnswer()
+    {
+        if (_manager?._offlineLoginView is not { IsWaiting: true } view || _manager._systemService is { AdPlaying: true })
         {
             return null;
         }
 
-        return (claimable ? control.claimButton : control.skipButton)?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+        return ClaimOrSkip(view);
     }
 
     // An advert that never hands control back leaves the emergency button, which a person would press.

@@ -31,6 +31,7 @@ internal static class RewardBuilder
         BuildBar(scene, bar);
         manager._louletteBar = bar;
         manager._rouletteView = RouletteBuilder.Build(scene, safeArea);
+        manager._offlineLoginView = OfflineLoginBuilder.Build(scene, safeArea);
     }
 
     private static T BuildControl<T>(GameScene scene, SceneObject safeArea, string name)

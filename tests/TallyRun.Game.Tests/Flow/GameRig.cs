@@ -15,13 +15,16 @@ internal sealed class GameRig : IDisposable
     /// <param name="contentFolder">Content in place of the shipped one, for tests of damaged content.</param>
     /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
     /// <param name="dataFile">A file written into the data folder before the game starts.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null)
+    /// <param name="beforeStart">Runs on the engine before the game starts, to leave a save or preferences behind.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null, Action<GameEngine>? beforeStart = null)
     {
         _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
         if (dataFile is { } file)
         {
             File.WriteAllText(Path.Combine(_world.Engine.DataFolder, file.Name), file.Text);
         }
+
+        beforeStart?.Invoke(_world.Engine);
 
         // The consent banner answers itself and adverts close by themselves, as in an unattended run.
         var standIns = new StandInLaunch { Consent = ConsentMode.Accept, Unattended = true };

@@ -154,6 +154,7 @@ public sealed partial class Manager : Component
 
         _shopButton?.SetIcon(ABTestParameters.ShopIconIndex);
         StartRewardControls(Service);
+        StartOfflineLoginView(Service);
 
         _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
@@ -184,13 +185,14 @@ public sealed partial class Manager : Component
         StartBGM();
         _interstitialTimer = 0f;
         _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None || ABTestParameters.Reward5x != ABTestParameters.Reward5xPattern.None;
-        StartRoutine(Prepare(false));
+        StartRoutine(Prepare(IsLoginBonusOn));
     }
 
     protected override void Update()
     {
         _noConnectionWindow?.ManualUpdate();
         _rewardControl?.ManualUpdate();
+        _offlineLoginView?.ManualUpdate();
         var adsRemoved = playData is { isAdsRemoved: true };
         if (!adsRemoved && !(_systemService?.AdPlaying ?? false))
         {
@@ -219,6 +221,7 @@ public sealed partial class Manager : Component
 
     protected override void OnApplicationPause(bool paused)
     {
+        LoginOnResume(paused);
         if (_state != State.Game)
         {
             return;
@@ -285,7 +288,6 @@ public sealed partial class Manager : Component
 
     private IEnumerator Prepare(bool isLogin)
     {
-        _ = isLogin;
         _state = State.PreGame;
         if (_currentLevel is not null)
         {
@@ -322,6 +324,11 @@ public sealed partial class Manager : Component
         if (_levelText is not null)
         {
             _levelText.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", levelIndex + 1);
+        }
+
+        if (isLogin)
+        {
+            yield return Login();
         }
 
         _moneyDisplay?.OnLevelStart();

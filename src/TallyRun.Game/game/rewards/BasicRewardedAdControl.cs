@@ -46,7 +46,7 @@ public class BasicRewardedAdControl : Component
 
     public virtual void Initialize(SystemService systemService)
     {
-        _systemService = systemService ?? throw new ArgumentNullException(nameof(systemService));
+        KeepService(systemService);
         claimButton?.OnClick.AddListener(StartReward);
         skipButton?.OnClick.AddListener(Skip);
         UpdateButtonState();
@@ -76,6 +76,9 @@ public class BasicRewardedAdControl : Component
         rewardRatio = ratio;
         UpdateRewardDisplay();
     }
+
+    protected void KeepService(SystemService systemService) =>
+        _systemService = systemService ?? throw new ArgumentNullException(nameof(systemService));
 
     protected virtual void OnNotReceiveReward()
     {

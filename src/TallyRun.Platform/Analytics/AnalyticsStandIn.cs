@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TallyRun.Platform.Settings;
+using TallyRun.Platform.Timing;
 using TallyRun.Platform.Tracing;
 
 namespace TallyRun.Platform.Analytics;
@@ -9,7 +10,7 @@ namespace TallyRun.Platform.Analytics;
 /// the settings name, and every event and user property becomes one line of <c>analytics.jsonl</c> (events
 /// carry their typed parameters in order and the user properties set so far).
 /// </summary>
-public sealed class AnalyticsStandIn : IAnalyticsSdk
+public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
 {
     public const string TraceFileName = "analytics.jsonl";
 
@@ -17,6 +18,7 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk
     private readonly JsonLinesTrace _trace;
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
+    private readonly PoolWork _work = new();
 
     public AnalyticsStandIn(AnalyticsSettings settings, JsonLinesTrace trace)
     {
@@ -33,9 +35,9 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk
 
         var status = _settings.DependencyStatus;
         var delay = TimeSpan.FromSeconds(Math.Max(0d, _settings.CheckSeconds));
-        return Task.Run(async () =>
+        return _work.Run(async closing =>
         {
-            await Task.Delay(delay).ConfigureAwait(false);
+            await Task.Delay(delay, closing).ConfigureAwait(false);
             _trace.Write(writer => writer.WriteString("dependencyCheck", status.ToString()));
             return status;
         });
@@ -82,6 +84,9 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk
             });
         }
     }
+
+    /// <summary>Drops a dependency check still under way, so no line is written after the engine has shut down.</summary>
+    public void Dispose() => _work.Dispose();
 
     private static void WriteParameter(Utf8JsonWriter writer, AnalyticsParameter parameter)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using TallyRun.Platform.Network;
 using TallyRun.Platform.Settings;
+using TallyRun.Platform.Timing;
 using TallyRun.Platform.Tracing;
 
 namespace TallyRun.Platform.RemoteConfig;
@@ -25,6 +26,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
     private readonly JsonLinesTrace _trace;
     private readonly string _serverPath;
     private readonly Lock _gate = new();
+    private readonly PoolWork _work = new();
     private Dictionary<string, JsonElement> _defaults = [];
     private Dictionary<string, JsonElement> _active = [];
     private Dictionary<string, JsonElement>? _fetched;
@@ -67,18 +69,20 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
     {
         ArgumentNullException.ThrowIfNull(defaults);
         var converted = defaults.ToDictionary(pair => pair.Key, pair => JsonSerializer.SerializeToElement(pair.Value), StringComparer.Ordinal);
-        return Task.Run(() =>
+        return _work.Run(_ =>
         {
             lock (_gate)
             {
                 _defaults = converted;
             }
+
+            return Task.CompletedTask;
         });
     }
 
-    public Task FetchAndActivateAsync() => Task.Run(async () =>
+    public Task FetchAndActivateAsync() => _work.Run(async closing =>
     {
-        await Task.Delay(TimeSpan.FromSeconds(Math.Max(0d, _settings.FetchSeconds))).ConfigureAwait(false);
+        await Task.Delay(TimeSpan.FromSeconds(Math.Max(0d, _settings.FetchSeconds)), closing).ConfigureAwait(false);
         var values = Fetch();
         lock (_gate)
         {
@@ -88,19 +92,19 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
         _trace.Write(writer => WriteValues(writer, "fetchAndActivate", values));
     });
 
-    public Task<bool> ActivateAsync() => Task.Run(() =>
+    public Task<bool> ActivateAsync() => _work.Run(_ =>
     {
         lock (_gate)
         {
             if (_fetched is null)
             {
-                return false;
+                return Task.FromResult(false);
             }
 
             _active = _fetched;
             _fetched = null;
             _trace.Write(writer => WriteValues(writer, "activate", _active));
-            return true;
+            return Task.FromResult(true);
         }
     });
 
@@ -120,6 +124,9 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
             _watch?.Dispose();
             _watch = null;
         }
+
+        // Outside the lock: a fetch that is writing its trace needs it to finish.
+        _work.Dispose();
     }
 
     private static long ReadLong(JsonElement value) => value.ValueKind switch

@@ -40,6 +40,20 @@ public sealed class AnalyticsStandInTests
     }
 
     [Fact]
+    public async Task Closing_drops_a_check_still_waiting_so_nothing_is_written_after()
+    {
+        using var host = new TestHost();
+        var sdk = Create(host, new AnalyticsSettings { CheckSeconds = 30 });
+        var check = sdk.CheckAndFixDependenciesAsync();
+
+        sdk.Dispose();
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => check);
+        Assert.False(File.Exists(Path.Combine(host.DataFolder, AnalyticsStandIn.TraceFileName)));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(sdk.CheckAndFixDependenciesAsync);
+    }
+
+    [Fact]
     public void A_request_set_to_fail_throws_at_once()
     {
         using var host = new TestHost();

@@ -2,6 +2,7 @@ using TallyRun.Engine;
 using TallyRun.Engine.Content;
 using TallyRun.Game.Autoplay;
 using TallyRun.Game.Scene;
+using TallyRun.Platform.Ads;
 using TallyRun.Platform.Hosting;
 
 namespace TallyRun.Game;
@@ -50,8 +51,12 @@ public sealed class GameSession
         IncomeLevelData.Initialize();
         var manager = MainSceneBuilder.Build(engine);
         session._manager = manager;
-        LoadingScreenBuilder.Build(engine.Scene, adsInitialized: null);
+        LoadingScreenBuilder.Build(engine.Scene, AdNetworkStarted(engine));
         DeveloperToolsBuilder.Build(engine.Scene, options);
+        if (options.ShowFps)
+        {
+            manager._systemService?.SetEnableFpsView(true);
+        }
         manager.LevelEnded += session.OnLevelEnded;
         if (options.Autoplay)
         {
@@ -70,6 +75,10 @@ public sealed class GameSession
         _manager?.FinishDecidedResult();
         Engine.Shutdown();
     }
+
+    /// <summary>Whether the advert network has started; null when the host registered none, so there is nothing to wait for.</summary>
+    private static Func<bool>? AdNetworkStarted(GameEngine engine) =>
+        engine.Services.Get<IAdMediationSdk>() is { } mediation ? () => mediation.IsInitialized : null;
 
     private void OnLevelEnded(LevelResult result)
     {

@@ -35,8 +35,6 @@ public sealed class Cursor : Component
     private Routine? _fade;
     private Routine? _tap;
 
-    public SettingData? Settings => _settingData;
-
     /// <summary>The hand's object; null until the settings have been loaded.</summary>
     public SceneObject? Hand => _hand;
 
@@ -125,8 +123,12 @@ public sealed class Cursor : Component
 
     private void BuildOverlay()
     {
-        SceneObject.AddComponent<Canvas>().SortOrder = SortingOrder;
-        SceneObject.AddComponent<CanvasScaler>();
+        if (GetComponent<Canvas>() is null)
+        {
+            SceneObject.AddComponent<Canvas>().SortOrder = SortingOrder;
+            SceneObject.AddComponent<CanvasScaler>();
+        }
+
         if (GetComponent<RectTransform>() is null)
         {
             SceneObject.AddComponent<RectTransform>();

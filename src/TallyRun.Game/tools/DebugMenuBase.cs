@@ -47,8 +47,6 @@ public sealed class DebugMenuBase : Component
 
     private IDebugMenuHost? _systemService;
 
-    public IDebugMenuHost? systemService => _systemService;
-
     /// <summary>One line per test slot, "index: group", empty past the stored list.</summary>
     public static string TestGroupLines(IDebugMenuHost service)
     {

@@ -44,8 +44,6 @@ public sealed class PriorityQueue<T> : IEnumerable<T>
 
     public int Count => _sz;
 
-    public int Capacity => _heap.Length;
-
     public void Push(T x)
     {
         if (_sz == _heap.Length)

@@ -14,6 +14,7 @@ public sealed class CommandLineParserTests
             ["--frames", "120", "--screenshot", "shot.png", "--no-audio", "--window", "800X600"],
             new CommandLineOptions { Frames = 120, ScreenshotPath = "shot.png", NoAudio = true, WindowWidth = 800, WindowHeight = 600 }),
         ["the showcase"] = (["--showcase"], new CommandLineOptions { Showcase = true }),
+        ["a recording with the developer views"] = (["--fps", "--capture-cursor"], new CommandLineOptions { Fps = true, CaptureCursor = true }),
         ["the debug log"] = (["--verbose"], new CommandLineOptions { Verbose = true }),
         ["a repeatable shot of a careless run"] = (
             ["--hold-still", "--steady-clock"],

@@ -34,6 +34,28 @@ public sealed class CursorTests
         Assert.Equal(new Color(1f, 0f, 0f, 1f), rig.Cursor.CenterMarker.GetComponent<TallyRun.Engine.UI.Image>()!.Color);
     }
 
+    [Fact]
+    public void On_a_canvas_of_its_own_it_takes_the_first_child_as_the_hand_and_the_second_as_the_marker()
+    {
+        using var rig = new CursorRig(CursorRig.Settings());
+        var holder = new TallyRun.Engine.Scene.SceneObject("PlacedCursor");
+        holder.AddComponent<TallyRun.Engine.UI.RectTransform>();
+        holder.AddComponent<TallyRun.Engine.UI.Canvas>();
+        var hand = new TallyRun.Engine.Scene.SceneObject("MyHand");
+        hand.Transform.SetParent(holder.Transform, false);
+        var marker = new TallyRun.Engine.Scene.SceneObject("MyMarker");
+        marker.Transform.SetParent(holder.Transform, false);
+        var cursor = holder.AddComponent<Klappa.Cursor>();
+
+        rig.World.Engine.Scene.Add(holder);
+        rig.Pointer(Middle, false);
+
+        Assert.Same(hand, cursor.Hand);
+        Assert.Same(marker, cursor.CenterMarker);
+        Assert.Equal("Hand", cursor.HandImage!.Sprite!.Path);
+        Assert.Single(holder.GetComponents<TallyRun.Engine.UI.Canvas>());
+    }
+
     [Theory]
     [InlineData(0.5f, new[] { 370f, 420f, 445f })]
     [InlineData(-1f, new[] { 270f, 270f, 270f })]

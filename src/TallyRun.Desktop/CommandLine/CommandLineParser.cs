@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using TallyRun.Platform.Ads;
 using TallyRun.Platform.Consent;
+using TallyRun.Platform.Store;
 
 namespace TallyRun.Desktop.CommandLine;
 
@@ -37,6 +38,7 @@ internal static class CommandLineParser
         new("--param", "NAME=VALUE", "set an A/B parameter after the groups are read, e.g. Reward5x=Bar (repeatable)", (o, v) => o with { Parameters = [.. o.Parameters, Parameter(v!)] }),
         new("--ads", "MODE", $"how the simulated advert network behaves: {ListOfModes<AdNetworkMode>()}", (o, v) => o with { Ads = Mode<AdNetworkMode>("--ads", v!) }),
         new("--consent", "MODE", $"how the simulated consent service answers: {ListOfModes<ConsentMode>()}", (o, v) => o with { Consent = Mode<ConsentMode>("--consent", v!) }),
+        new("--store", "MODE", $"how the simulated store answers purchases: {ListOfModes<StoreMode>()}", (o, v) => o with { Store = Mode<StoreMode>("--store", v!) }),
         new("--verbose", null, "show the debug lines of the log too", (o, _) => o with { Verbose = true }),
         new("--help", null, "show this help and quit (also -h)", (o, _) => o with { Help = true }),
     ];

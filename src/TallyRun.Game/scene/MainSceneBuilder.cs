@@ -77,6 +77,8 @@ public static class MainSceneBuilder
         manager._levelText = levelText;
         manager._completeLabel = completeLabel.Transform;
         manager._failedRoot = failedRoot;
+        RewardBuilder.Build(scene, safeArea, manager);
+        ShopBuilder.Build(engine, canvas, safeArea, manager);
         manager._noConnectionWindow = BuildNoConnectionWindow(scene, canvas);
         scene.Add(managerObject);
         return manager;

@@ -68,7 +68,7 @@ public static class LevelCheck
         }
         finally
         {
-            // The stand-ins' pool work still writes into the data folder until the session is closed.
+            // Stand-in answers still on their way from the thread pool write into the data folder until the session is closed.
             session?.Close();
             folder.Delete(true);
         }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using TallyRun.Platform.Settings;
-using TallyRun.Platform.Timing;
 using TallyRun.Platform.Tracing;
 
 namespace TallyRun.Platform.Analytics;
@@ -18,7 +17,6 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
     private readonly JsonLinesTrace _trace;
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
-    private readonly PoolWork _work = new();
 
     public AnalyticsStandIn(AnalyticsSettings settings, JsonLinesTrace trace)
     {
@@ -35,13 +33,16 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
 
         var status = _settings.DependencyStatus;
         var delay = TimeSpan.FromSeconds(Math.Max(0d, _settings.CheckSeconds));
-        return _work.Run(async closing =>
+        return Task.Run(async () =>
         {
-            await Task.Delay(delay, closing).ConfigureAwait(false);
+            await Task.Delay(delay).ConfigureAwait(false);
             _trace.Write(writer => writer.WriteString("dependencyCheck", status.ToString()));
             return status;
         });
     }
+
+    /// <summary>Closes the trace: a dependency answer still waiting on the thread pool then writes nothing.</summary>
+    public void Dispose() => _trace.Dispose();
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
@@ -84,9 +85,6 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
             });
         }
     }
-
-    /// <summary>Drops a dependency check still under way, so no line is written after the engine has shut down.</summary>
-    public void Dispose() => _work.Dispose();
 
     private static void WriteParameter(Utf8JsonWriter writer, AnalyticsParameter parameter)
     {

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using TallyRun.Platform.Network;
 using TallyRun.Platform.Settings;
-using TallyRun.Platform.Timing;
 using TallyRun.Platform.Tracing;
 
 namespace TallyRun.Platform.RemoteConfig;
@@ -26,7 +25,6 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
     private readonly JsonLinesTrace _trace;
     private readonly string _serverPath;
     private readonly Lock _gate = new();
-    private readonly PoolWork _work = new();
     private Dictionary<string, JsonElement> _defaults = [];
     private Dictionary<string, JsonElement> _active = [];
     private Dictionary<string, JsonElement>? _fetched;
@@ -69,20 +67,18 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
     {
         ArgumentNullException.ThrowIfNull(defaults);
         var converted = defaults.ToDictionary(pair => pair.Key, pair => JsonSerializer.SerializeToElement(pair.Value), StringComparer.Ordinal);
-        return _work.Run(_ =>
+        return Task.Run(() =>
         {
             lock (_gate)
             {
                 _defaults = converted;
             }
-
-            return Task.CompletedTask;
         });
     }
 
-    public Task FetchAndActivateAsync() => _work.Run(async closing =>
+    public Task FetchAndActivateAsync() => Task.Run(async () =>
     {
-        await Task.Delay(TimeSpan.FromSeconds(Math.Max(0d, _settings.FetchSeconds)), closing).ConfigureAwait(false);
+        await Task.Delay(TimeSpan.FromSeconds(Math.Max(0d, _settings.FetchSeconds))).ConfigureAwait(false);
         var values = Fetch();
         lock (_gate)
         {
@@ -92,19 +88,19 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
         _trace.Write(writer => WriteValues(writer, "fetchAndActivate", values));
     });
 
-    public Task<bool> ActivateAsync() => _work.Run(_ =>
+    public Task<bool> ActivateAsync() => Task.Run(() =>
     {
         lock (_gate)
         {
             if (_fetched is null)
             {
-                return Task.FromResult(false);
+                return false;
             }
 
             _active = _fetched;
             _fetched = null;
             _trace.Write(writer => WriteValues(writer, "activate", _active));
-            return Task.FromResult(true);
+            return true;
         }
     });
 
@@ -125,8 +121,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
             _watch = null;
         }
 
-        // Outside the lock: a fetch that is writing its trace needs it to finish.
-        _work.Dispose();
+        _trace.Dispose();
     }
 
     private static long ReadLong(JsonElement value) => value.ValueKind switch

@@ -40,17 +40,16 @@ public sealed class AnalyticsStandInTests
     }
 
     [Fact]
-    public async Task Closing_drops_a_check_still_waiting_so_nothing_is_written_after()
+    public async Task A_dependency_answer_still_on_its_way_when_the_program_closes_writes_nothing()
     {
         using var host = new TestHost();
-        var sdk = Create(host, new AnalyticsSettings { CheckSeconds = 30 });
-        var check = sdk.CheckAndFixDependenciesAsync();
+        var sdk = Create(host, new AnalyticsSettings { CheckSeconds = 0.05 });
 
+        var answer = sdk.CheckAndFixDependenciesAsync();
         sdk.Dispose();
+        await answer;
 
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => check);
-        Assert.False(File.Exists(Path.Combine(host.DataFolder, AnalyticsStandIn.TraceFileName)));
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(sdk.CheckAndFixDependenciesAsync);
+        Assert.Empty(host.ReadLines(AnalyticsStandIn.TraceFileName));
     }
 
     [Fact]

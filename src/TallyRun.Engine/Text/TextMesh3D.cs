@@ -179,6 +179,7 @@ public sealed class TextMesh3D : Component
         _mesh.Vertices = CopyInto(_mesh.Vertices, _positions);
         _mesh.Normals = CopyInto(_mesh.Normals, _normals);
         _mesh.Triangles = CopyInto(_mesh.Triangles, _triangles);
+        _mesh.SetCounts(_positions.Count, _triangles.Count);
         WriteColors();
         _mesh.MarkChanged();
     }
@@ -228,16 +229,19 @@ public sealed class TextMesh3D : Component
 
     private void WriteColors()
     {
-        var colors = _mesh.Colors.Length == _positions.Count ? _mesh.Colors : new Color[_positions.Count];
+        var colors = _mesh.Colors.Length == _mesh.Vertices.Length ? _mesh.Colors : new Color[_mesh.Vertices.Length];
         Array.Fill(colors, _outlineColor, 0, _outlineVertexCount);
-        Array.Fill(colors, _color, _outlineVertexCount, colors.Length - _outlineVertexCount);
+        Array.Fill(colors, _color, _outlineVertexCount, _positions.Count - _outlineVertexCount);
         _mesh.Colors = colors;
     }
 
-    /// <summary>Reuses the mesh's array when the size is unchanged, so re-setting the same text allocates nothing.</summary>
+    /// <summary>
+    /// Reuses the mesh's array while the source fits, and otherwise grows it to the next power of two, so a label
+    /// whose number changes every few frames soon stops allocating.
+    /// </summary>
     private static T[] CopyInto<T>(T[] current, List<T> source)
     {
-        var target = current.Length == source.Count ? current : new T[source.Count];
+        var target = current.Length >= source.Count ? current : new T[(int)BitOperations.RoundUpToPowerOf2((uint)source.Count)];
         source.CopyTo(target);
         return target;
     }

@@ -10,7 +10,7 @@ internal sealed class CutSide
     public CutSide(Mesh source, int subMeshCount)
     {
         _source = source;
-        _sourceToSide = new int[source.Vertices.Length];
+        _sourceToSide = new int[source.VertexCount];
         Array.Fill(_sourceToSide, -1);
         Builder = new MeshBuilder(source, subMeshCount);
     }

@@ -19,10 +19,10 @@ internal sealed class MeshBuilder
 
     public MeshBuilder(Mesh source, int subMeshCount)
     {
-        var count = source.Vertices.Length;
-        _hasNormals = source.Normals.Length == count;
-        _hasUvs = source.Uvs.Length == count;
-        _hasColors = source.Colors.Length == count && count > 0;
+        var count = source.VertexCount;
+        _hasNormals = source.Normals.Length >= count;
+        _hasUvs = source.Uvs.Length >= count;
+        _hasColors = source.Colors.Length >= count && count > 0;
         _subMeshes = new List<int>[subMeshCount];
         for (var i = 0; i < subMeshCount; i++)
         {

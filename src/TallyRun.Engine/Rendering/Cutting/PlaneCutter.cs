@@ -22,7 +22,7 @@ public static class PlaneCutter
 
         var normal = Vector3.Normalize(planeNormal);
         var tolerance = RelativeTolerance * MathF.Max(1f, mesh.Bounds.Size.Length());
-        var distances = SignedDistances(mesh.Vertices, planePoint, normal, tolerance);
+        var distances = SignedDistances(mesh.Vertices.AsSpan(0, mesh.VertexCount), planePoint, normal, tolerance);
         if (!distances.Any(d => d < 0f))
         {
             return new MeshCutResult(null, mesh, -1);
@@ -55,7 +55,7 @@ public static class PlaneCutter
             capIndex);
     }
 
-    private static float[] SignedDistances(Vector3[] vertices, Vector3 planePoint, Vector3 normal, float tolerance)
+    private static float[] SignedDistances(ReadOnlySpan<Vector3> vertices, Vector3 planePoint, Vector3 normal, float tolerance)
     {
         var distances = new float[vertices.Length];
         for (var i = 0; i < vertices.Length; i++)

@@ -14,9 +14,6 @@ namespace TallyRun.Engine.Text;
 /// </summary>
 public sealed class TextMesh3D : Component
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<int> _triangles = [];
     private Mesh _mesh = new("Text");
     private string _text = string.Empty;
     private float _fontSize = 1f;
@@ -155,9 +152,8 @@ public sealed class TextMesh3D : Component
 
     private void Rebuild()
     {
-        _positions.Clear();
-        _normals.Clear();
-        _triangles.Clear();
+        var buffers = TextBuildBuffers.Current;
+        buffers.Clear();
         var outline = _outlineWidth / MathF.Max(WorldPerGlyphUnit, 1e-6f);
         var width = MeasureWidth();
         var start = Alignment switch
@@ -170,16 +166,16 @@ public sealed class TextMesh3D : Component
         // The outline goes first so the glyphs drawn after it land on top where depths tie.
         if (outline > 0f)
         {
-            AppendGlyphs(start, outline);
+            AppendGlyphs(buffers, start, outline);
         }
 
-        _outlineVertexCount = _positions.Count;
-        AppendGlyphs(start, 0f);
+        _outlineVertexCount = buffers.Positions.Count;
+        AppendGlyphs(buffers, start, 0f);
         _width = width * WorldPerGlyphUnit;
-        _mesh.Vertices = CopyInto(_mesh.Vertices, _positions);
-        _mesh.Normals = CopyInto(_mesh.Normals, _normals);
-        _mesh.Triangles = CopyInto(_mesh.Triangles, _triangles);
-        _mesh.SetCounts(_positions.Count, _triangles.Count);
+        _mesh.Vertices = CopyInto(_mesh.Vertices, buffers.Positions);
+        _mesh.Normals = CopyInto(_mesh.Normals, buffers.Normals);
+        _mesh.Triangles = CopyInto(_mesh.Triangles, buffers.Triangles);
+        _mesh.SetCounts(buffers.Positions.Count, buffers.Triangles.Count);
         WriteColors();
         _mesh.MarkChanged();
     }
@@ -196,7 +192,7 @@ public sealed class TextMesh3D : Component
         return _text.Length > 0 && _glyphs.Get(_text[^1]) is not null ? width - _glyphs.Style.LetterSpacing : width;
     }
 
-    private void AppendGlyphs(float start, float outline)
+    private void AppendGlyphs(TextBuildBuffers buffers, float start, float outline)
     {
         var pen = start;
         foreach (var character in _text)
@@ -205,25 +201,25 @@ public sealed class TextMesh3D : Component
             if (glyph is not null)
             {
                 var shape = outline > 0f ? _glyphs.Get(character, outline)! : glyph;
-                AppendMesh(shape.Mesh, new Vector3(pen - glyph.MinX, -0.5f, 0f));
+                AppendMesh(buffers, shape.Mesh, new Vector3(pen - glyph.MinX, -0.5f, 0f));
             }
 
             pen += _glyphs.AdvanceOf(character);
         }
     }
 
-    private void AppendMesh(Mesh glyph, Vector3 offset)
+    private void AppendMesh(TextBuildBuffers buffers, Mesh glyph, Vector3 offset)
     {
-        var first = _positions.Count;
-        foreach (var vertex in glyph.Vertices)
+        var first = buffers.Positions.Count;
+        foreach (var vertex in glyph.Vertices.AsSpan(0, glyph.VertexCount))
         {
-            _positions.Add((vertex + offset) * WorldPerGlyphUnit);
+            buffers.Positions.Add((vertex + offset) * WorldPerGlyphUnit);
         }
 
-        _normals.AddRange(glyph.Normals);
-        foreach (var index in glyph.Triangles)
+        buffers.Normals.AddRange(glyph.Normals.AsSpan(0, glyph.VertexCount));
+        foreach (var index in glyph.Triangles.AsSpan(0, glyph.IndexCount))
         {
-            _triangles.Add(first + index);
+            buffers.Triangles.Add(first + index);
         }
     }
 
@@ -231,7 +227,7 @@ public sealed class TextMesh3D : Component
     {
         var colors = _mesh.Colors.Length == _mesh.Vertices.Length ? _mesh.Colors : new Color[_mesh.Vertices.Length];
         Array.Fill(colors, _outlineColor, 0, _outlineVertexCount);
-        Array.Fill(colors, _color, _outlineVertexCount, _positions.Count - _outlineVertexCount);
+        Array.Fill(colors, _color, _outlineVertexCount, _mesh.VertexCount - _outlineVertexCount);
         _mesh.Colors = colors;
     }
 

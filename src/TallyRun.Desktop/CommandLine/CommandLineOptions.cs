@@ -37,6 +37,9 @@ internal sealed record CommandLineOptions
 
     public TallyRun.Platform.Consent.ConsentMode? Consent { get; init; }
 
+    /// <summary>How the simulated store answers purchases; null for what <c>stand-ins.json</c> says.</summary>
+    public TallyRun.Platform.Store.StoreMode? Store { get; init; }
+
     /// <summary>A/B parameters set by name after the groups are read, in the order given.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Parameters { get; init; } = [];
 

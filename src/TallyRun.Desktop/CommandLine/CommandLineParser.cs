@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 using TallyRun.Platform.Ads;
 using TallyRun.Platform.Consent;
+using TallyRun.Platform.Store;
 
 namespace TallyRun.Desktop.CommandLine;
 
@@ -10,10 +12,6 @@ namespace TallyRun.Desktop.CommandLine;
 internal static class CommandLineParser
 {
     private const int SmallestWindowSide = 64;
-
-    // The modes' names, in the order of their enumerations' members.
-    private const string AdModes = "fill|no-fill|slow|fail|hang";
-    private const string ConsentModes = "ask|accept|deny|error|timeout";
 
     /// <summary>Every option, in the order the help lists them.</summary>
     private static readonly CommandLineOption[] Options =
@@ -38,8 +36,9 @@ internal static class CommandLineParser
         new("--offline", null, "start with the network stand-in unreachable (F9 switches it at run time)", (o, _) => o with { Offline = true }),
         new("--language", "CODE", "the system language the game sees, e.g. en, ja, zh-Hans (default: the desktop's)", (o, v) => o with { Language = Culture(v!) }),
         new("--param", "NAME=VALUE", "set an A/B parameter after the groups are read, e.g. Reward5x=Bar (repeatable)", (o, v) => o with { Parameters = [.. o.Parameters, Parameter(v!)] }),
-        new("--ads", "MODE", "how the simulated advert network behaves: fill, no-fill, slow, fail or hang", (o, v) => o with { Ads = Mode<AdNetworkMode>("--ads", v!, AdModes) }),
-        new("--consent", "MODE", "how the simulated consent service answers: ask, accept, deny, error or timeout", (o, v) => o with { Consent = Mode<ConsentMode>("--consent", v!, ConsentModes) }),
+        new("--ads", "MODE", $"how the simulated advert network behaves: {ListOfModes<AdNetworkMode>()}", (o, v) => o with { Ads = Mode<AdNetworkMode>("--ads", v!) }),
+        new("--consent", "MODE", $"how the simulated consent service answers: {ListOfModes<ConsentMode>()}", (o, v) => o with { Consent = Mode<ConsentMode>("--consent", v!) }),
+        new("--store", "MODE", $"how the simulated store answers purchases: {ListOfModes<StoreMode>()}", (o, v) => o with { Store = Mode<StoreMode>("--store", v!) }),
         new("--verbose", null, "show the debug lines of the log too", (o, _) => o with { Verbose = true }),
         new("--help", null, "show this help and quit (also -h)", (o, _) => o with { Help = true }),
     ];
@@ -107,14 +106,26 @@ internal static class CommandLineParser
 
     private static int AnyInt(string name, string text) => WholeNumber(name, text, int.MinValue);
 
-    /// <summary>A mode given by its name in <paramref name="choices"/>, which lists the enumeration's members in their order.</summary>
-    private static T Mode<T>(string name, string text, string choices)
+    /// <summary>A mode given by its command-line name.</summary>
+    private static T Mode<T>(string name, string text)
         where T : struct, Enum
     {
-        var index = Array.IndexOf(choices.Split('|'), text);
+        var names = ModeNames<T>();
+        var index = Array.IndexOf(names, text);
         return index >= 0
-            ? (T)Enum.ToObject(typeof(T), index)
-            : throw new CommandLineError($"option '{name}' wants one of {choices}, not '{text}'");
+            ? Enum.GetValues<T>()[index]
+            : throw new CommandLineError($"option '{name}' wants one of {string.Join('|', names)}, not '{text}'");
+    }
+
+    /// <summary>The command-line names of an enumeration's members, in their order: NoFill is "no-fill".</summary>
+    private static string[] ModeNames<T>()
+        where T : struct, Enum => Array.ConvertAll(Enum.GetNames<T>(), JsonNamingPolicy.KebabCaseLower.ConvertName);
+
+    private static string ListOfModes<T>()
+        where T : struct, Enum
+    {
+        var names = ModeNames<T>();
+        return $"{string.Join(", ", names[..^1])} or {names[^1]}";
     }
 
     private static int PositiveInt(string name, string text) => WholeNumber(name, text, 1);

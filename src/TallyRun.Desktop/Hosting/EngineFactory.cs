@@ -54,6 +54,7 @@ internal static class EngineFactory
                 Gamepad = gamepad,
                 Ads = options.Ads,
                 Consent = options.Consent,
+                Store = options.Store,
             },
             Parameters = options.Parameters,
             ShowFps = options.Fps,

@@ -124,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
             if (mesh is null || !InstancedRun.CanJoin(mesh, material))
             {
                 DrawRuns();
-                DrawRenderer(renderer);
+                DrawRenderer(renderer, mesh);
                 continue;
             }
 
@@ -142,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
             var run = _runs[i];
             if (run.Single is { } single)
             {
-                DrawRenderer(single);
+                DrawRenderer(single, run.Mesh);
             }
             else if (_meshes.TryGet(run.Mesh!, out var gpu) && gpu[0].VaoId != 0)
             {
@@ -162,7 +162,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (_, renderer) in _transparent)
         {
-            DrawRenderer(renderer);
+            DrawRenderer(renderer, renderer.GetComponent<MeshFilter>()?.Mesh);
         }
 
         Rlgl.EnableDepthMask();
@@ -180,9 +180,8 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer, EngineMesh? mesh)
     {
-        var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
         if (mesh is null)
         {
             return;

@@ -10,8 +10,14 @@ public sealed class ScreenInfo
 
     public int Height { get; private set; } = 960;
 
-    /// <summary>Dots per inch; 160 is the baseline density that mobile layouts are sized for.</summary>
-    public float Dpi { get; set; } = 160f;
+    /// <summary>The baseline density that mobile layouts are sized for: a density-independent unit (dp) is one pixel here.</summary>
+    public const float BaselineDpi = 160f;
+
+    /// <summary>Dots per inch.</summary>
+    public float Dpi { get; set; } = BaselineDpi;
+
+    /// <summary>Pixels in one density-independent unit; 1 when the density is unknown (not positive).</summary>
+    public float PixelsPerDp => Dpi > 0f ? Dpi / BaselineDpi : 1f;
 
     /// <summary>Area clear of notches and rounded corners, in pixels from the bottom-left corner.</summary>
     public ScreenRect SafeArea { get; private set; } = new(0, 0, 540, 960);

@@ -179,12 +179,7 @@ public sealed class ResourceStore
         }
     }
 
-    internal static string DecodeText(byte[] bytes)
-    {
-        var preamble = Encoding.UTF8.Preamble;
-        var skip = bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
-        return Encoding.UTF8.GetString(bytes, skip, bytes.Length - skip);
-    }
+    internal static string DecodeText(byte[] bytes) => Encoding.UTF8.GetString(ByteOrderMark.Skip(bytes).Span);
 
     private T? Build<T>(string path, byte[] bytes)
         where T : class

@@ -31,11 +31,7 @@ internal sealed class TemplateDocument
     /// <summary>Parses the file; a malformed file or one without a "root" object throws, naming the file.</summary>
     public static TemplateDocument Parse(string source, ReadOnlyMemory<byte> bytes)
     {
-        // Editors may start a file with the UTF-8 byte order mark, which the JSON reader does not take.
-        if (bytes.Span.StartsWith(System.Text.Encoding.UTF8.Preamble))
-        {
-            bytes = bytes[System.Text.Encoding.UTF8.Preamble.Length..];
-        }
+        bytes = ByteOrderMark.Skip(bytes);
 
         // Checked up front: text that is not UTF-8 would otherwise fail only when a value is read, halfway through a build.
         if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using TallyRun.Engine.Content;
 using TallyRun.Engine.Diagnostics;
 
 namespace TallyRun.Engine.Storage;
@@ -116,14 +117,7 @@ public sealed class Preferences
                 throw new JsonException("the file is not UTF-8 text");
             }
 
-            // A byte order mark, as an editor may leave, is not JSON.
-            var json = content.AsMemory();
-            if (json.Span.StartsWith(System.Text.Encoding.UTF8.Preamble))
-            {
-                json = json[System.Text.Encoding.UTF8.Preamble.Length..];
-            }
-
-            using var document = JsonDocument.Parse(json);
+            using var document = JsonDocument.Parse(ByteOrderMark.Skip(content));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file is not a JSON object");

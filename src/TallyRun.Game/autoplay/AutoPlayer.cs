@@ -2,6 +2,8 @@ using System.Numerics;
 using TallyRun.Engine.Physics;
 using TallyRun.Engine.Scene;
 using TallyRun.Platform.Consent;
+using TallyRun.Platform.Settings;
+using TallyRun.Platform.Store;
 
 namespace TallyRun.Game.Autoplay;
 
@@ -56,7 +58,7 @@ public sealed class AutoPlayer : Component
     protected override void Update()
     {
         var state = _manager?.CurrentState ?? Manager.State.PreGame;
-        if ((ConsentBannerAcceptButton() ?? EmergencyButton()) is { } answer)
+        if ((ConsentBannerAcceptButton() ?? EmergencyButton() ?? ShopAnswer(state) ?? RewardAnswer()) is { } answer)
         {
             PressAndRelease(answer);
             RequiredEngine.Input.ReportPointer(_pointer, _down);
@@ -100,6 +102,49 @@ public sealed class AutoPlayer : Component
             _pointer = button.ScreenRect.Center;
             _down = true;
         }
+    }
+
+    // The shop's panels get an answer: nothing is bought unless the store was told to buy, and then the starter
+    // pack once, through the shop button and the window, as a person would.
+    private TallyRun.Engine.UI.RectTransform? ShopAnswer(Manager.State state)
+    {
+        if (_manager is not { playData: { } record } manager || manager._purchaseHandler?._proccessLoadingPopup is { ActiveSelf: true })
+        {
+            return null;
+        }
+
+        var buying = RequiredEngine.Services.Get<StandInSettings>()?.Section<StoreSettings>().Mode == StoreMode.Buy && !record.isStarterPackAcquired;
+        if (manager._promoPopup is { IsShown: true } popup)
+        {
+            return (buying ? popup._promoButton?.SceneObject : popup.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+        }
+
+        if (manager._shopWindow is { IsShown: true } window)
+        {
+            var pack = window._purchaseButtons.OfType<StarterPackButton>().FirstOrDefault(button => button.SceneObject.ActiveInHierarchy);
+            return (buying && pack is not null ? pack.SceneObject : window.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+        }
+
+        return buying && state == Manager.State.Prepared && manager._shopButton is { SceneObject.ActiveInHierarchy: true } shopButton
+            ? shopButton.SceneObject.GetComponent<TallyRun.Engine.UI.RectTransform>()
+            : null;
+    }
+
+    // A reward offer is claimed while an advert can pay it, and skipped otherwise; the bar is stopped on its ×5.
+    private TallyRun.Engine.UI.RectTransform? RewardAnswer()
+    {
+        if (_manager?.RewardControl is not { IsWaiting: true } control || _manager._systemService is { AdPlaying: true })
+        {
+            return null;
+        }
+
+        var claimable = control.claimDisable is not { ActiveSelf: true };
+        if (claimable && control is LouletteBar { rewardRatio: not 5, IsSweeping: true })
+        {
+            return null;
+        }
+
+        return (claimable ? control.claimButton : control.skipButton)?.GetComponent<TallyRun.Engine.UI.RectTransform>();
     }
 
     // An advert that never hands control back leaves the emergency button, which a person would press.

@@ -19,8 +19,8 @@ public static class MainSceneBuilder
     private const float LevelRoadWidth = 4f;
     private const float TopBandHeight = 250f;
     private const float RunnerWidthWhenStopped = 2.6f;
-    private const int TopBandFadeSteps = 6;
-    private const float TopBandFadeStepHeight = 18f;
+    private const int TopBandFadeSteps = 3;
+    private const float TopBandFadeStepHeight = 32f;
 
 
     public static Manager Build(GameEngine engine)
@@ -28,9 +28,6 @@ public static class MainSceneBuilder
         ArgumentNullException.ThrowIfNull(engine);
         var scene = engine.Scene;
         var render = engine.Render;
-        render.SkyTopColor = Color.FromHex("#5FA8FF");
-        render.SkyBottomColor = Color.FromHex("#DDF0FF");
-        render.FogColor = Color.FromHex("#DDF0FF");
         render.FogStart = 45f;
         render.FogEnd = 110f;
 
@@ -50,7 +47,7 @@ public static class MainSceneBuilder
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 0.8f;
 
-        SceneryBuilder.Build(scene);
+        SceneryBuilder.Build(scene, render);
         scene.CreateObject("SoundManager").AddComponent<Veltrik.SoundManager>();
         var levelRoot = scene.CreateObject("LevelRoot");
         var inputManager = scene.CreateObject("InputManager").AddComponent<InputManager>();
@@ -80,6 +77,8 @@ public static class MainSceneBuilder
         manager._levelText = levelText;
         manager._completeLabel = completeLabel.Transform;
         manager._failedRoot = failedRoot;
+        RewardBuilder.Build(scene, safeArea, manager);
+        ShopBuilder.Build(engine, canvas, safeArea, manager);
         manager._noConnectionWindow = BuildNoConnectionWindow(scene, canvas);
         scene.Add(managerObject);
         return manager;

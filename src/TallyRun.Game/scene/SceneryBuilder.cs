@@ -5,16 +5,15 @@ using TallyRun.Engine.Scene;
 namespace TallyRun.Game.Scene;
 
 /// <summary>
-/// The world around the road: a meadow below it that runs to the fog, and rows of low trees and rocks on both
-/// sides. Everything is two meshes made once (the props carry their colours in their vertices), so the scenery
-/// costs two draws a frame and nothing else, for every level: levels start at the origin and run forward.
+/// The world around the road: a meadow that fades into a haze, and rows of low trees and rocks on both sides.
+/// The run's camera always looks down past the horizon, so the background behind the road is ground: the
+/// meadow is the background gradient itself, which costs nothing over the sky it replaces, and the far road
+/// fades into the same haze. The props are one mesh made once (their colours in their vertices), so they
+/// cost one draw a frame, for every level: levels start at the origin and run forward.
 /// </summary>
 internal static class SceneryBuilder
 {
     private const float GroundDepth = 1.6f;
-    private const float GroundWidth = 400f;
-    private const float GroundStartZ = -60f;
-    private const float GroundEndZ = 700f;
     private const float FirstPropZ = -12f;
     private const float LastPropZ = 560f;
     private const float PropSpacing = 7f;
@@ -22,22 +21,23 @@ internal static class SceneryBuilder
     private const float NearestPropX = 9.5f;
     private const float PropSpread = 8f;
 
-    private static readonly Color Meadow = Color.FromHex("#9ED9A8");
+    private static readonly Color Haze = Color.FromHex("#D3EEDD");
+    private static readonly Color Meadow = Color.FromHex("#8FD19E");
     private static readonly Color[] Crowns = [Color.FromHex("#5DBB7A"), Color.FromHex("#7ACB6A"), Color.FromHex("#4FA98A")];
     private static readonly Color Trunk = Color.FromHex("#9C6B4E");
     private static readonly Color Rock = Color.FromHex("#B8C2D6");
 
-    public static void Build(GameScene scene)
+    public static void Build(GameScene scene, RenderSettings render)
     {
-        var ground = scene.CreateObject("Meadow");
-        ground.Transform.Position = new Vector3(0f, -GroundDepth, (GroundStartZ + GroundEndZ) / 2f);
-        ground.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(GroundWidth, GroundEndZ - GroundStartZ, "Meadow");
-        ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Meadow") { BaseColor = Meadow };
-
+        render.SkyTopColor = Haze;
+        render.SkyBottomColor = Meadow;
+        render.FogColor = Haze;
         var props = scene.CreateObject("Props");
         props.AddComponent<MeshFilter>().Mesh = Props(new Random(7));
-        // White lets the vertex colours through.
-        props.AddComponent<MeshRenderer>().SharedMaterial = new Material("Props");
+        // White lets the vertex colours through; the props stand on no collider, so they look for no shadow.
+        var renderer = props.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material("Props");
+        renderer.CastsShadow = false;
     }
 
     private static Mesh Props(Random random)

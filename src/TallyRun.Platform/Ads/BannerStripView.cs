@@ -73,15 +73,11 @@ public sealed class BannerStripView : Component
         }
     }
 
-    // Density-independent units become pixels at the screen's DPI, then canvas units at the canvas's scale.
     private void Resize()
     {
-        var engine = SceneObject.Scene!.Engine;
-        _laidOutFor = new Vector3(engine.Screen.Width, engine.Screen.Height, engine.Screen.Dpi);
-        var canvas = SceneObject.GetComponentInParent<Canvas>();
-        var scale = canvas?.ScaleFactorFor(engine.Screen.Size) ?? 1f;
-        var pixels = _heightDp * engine.Screen.Dpi / 160f;
-        CanvasHeight = scale > 0f ? pixels / scale : pixels;
+        var screen = SceneObject.Scene!.Engine.Screen;
+        _laidOutFor = new Vector3(screen.Width, screen.Height, screen.Dpi);
+        CanvasHeight = _heightDp * StandInOverlay.CanvasUnitsPerDp(SceneObject);
         _rect.SizeDelta = new Vector2(0f, CanvasHeight);
     }
 }

@@ -10,6 +10,9 @@ public interface IAttributionSdk
 
     void TrackAdRevenue(AdRevenueRecord revenue);
 
+    /// <summary>Reports an event by its token, such as a purchase with its revenue.</summary>
+    void TrackEvent(AttributionEvent attributionEvent);
+
     /// <summary>Answers the device id, or null when it is not known within the timeout, later on the main thread.</summary>
     void GetAdid(int timeoutMilliseconds, Action<string?> callback);
 }

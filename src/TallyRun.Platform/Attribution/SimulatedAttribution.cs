@@ -76,6 +76,18 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
         });
     }
 
+    public void TrackEvent(AttributionEvent attributionEvent)
+    {
+        ArgumentNullException.ThrowIfNull(attributionEvent);
+        Trace("event", writer =>
+        {
+            writer.WriteString("token", attributionEvent.Token);
+            writer.WriteNumber("revenue", attributionEvent.Revenue);
+            writer.WriteString("currency", attributionEvent.Currency);
+            writer.WriteString("transactionId", attributionEvent.TransactionId);
+        });
+    }
+
     public void GetAdid(int timeoutMilliseconds, Action<string?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

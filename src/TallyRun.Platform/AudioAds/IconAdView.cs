@@ -44,7 +44,7 @@ public sealed class IconAdView : Component
 
     protected override void Update() => Place();
 
-    // Sizes and offsets are density-independent units: pixels at the screen's DPI, canvas units at the canvas's scale.
+    // Sizes and offsets are density-independent units; the unit may be moved or resized while it shows.
     private void Place()
     {
         if (_unit is null)
@@ -52,9 +52,7 @@ public sealed class IconAdView : Component
             return;
         }
 
-        var screen = RequiredEngine.Screen;
-        var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactorFor(screen.Size) ?? 1f;
-        var unitsPerDp = screen.Dpi / 160f / (scale > 0f ? scale : 1f);
+        var unitsPerDp = StandInOverlay.CanvasUnitsPerDp(SceneObject);
         var right = _unit.Corner is IconCorner.TopRight or IconCorner.BottomRight;
         var top = _unit.Corner is IconCorner.TopLeft or IconCorner.TopRight;
         var anchor = new Vector2(right ? 1f : 0f, top ? 1f : 0f);

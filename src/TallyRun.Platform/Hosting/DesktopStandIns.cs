@@ -10,6 +10,7 @@ using TallyRun.Platform.Review;
 using TallyRun.Platform.Vibration;
 using TallyRun.Platform.Web;
 using TallyRun.Platform.Settings;
+using TallyRun.Platform.Store;
 using TallyRun.Platform.Tracing;
 
 namespace TallyRun.Platform.Hosting;
@@ -42,6 +43,19 @@ public static class DesktopStandIns
             settings.Section<VibratorSettings>(), launch.Gamepad, VibrationPulseView.Create(overlay), JsonLinesTrace.InFolder(engine.DataFolder, VibrationStandIn.TraceFileName, engine.Log)));
         engine.Services.Add<IWebBrowser>(new SystemBrowser(engine.Log));
         AdStandIns.Install(engine, settings, launch);
+        InstallStore(engine, settings, overlay, launch);
+    }
+
+    // The built-in player buys nothing unless the store is told to buy, so by itself the dialog answers Cancel.
+    private static void InstallStore(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
+    {
+        var section = settings.Section<StoreSettings>();
+        section.Mode = launch.Store ?? section.Mode;
+        var dialog = PurchaseDialog.Create(overlay);
+        dialog.SelfAnswer = section.Mode == StoreMode.Buy ? PurchaseAnswer.Buy : launch.Unattended ? PurchaseAnswer.Cancel : null;
+        var store = overlay.Root.AddComponent<SimulatedStore>();
+        store.Configure(section, dialog, new PendingPurchaseFile(engine.DataFolder, engine.Log), JsonLinesTrace.InFolder(engine.DataFolder, SimulatedStore.TraceFileName, engine.Log));
+        engine.Services.Add<IStoreSdk>(store);
     }
 
     private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TallyRun.Platform.Ads;
 using TallyRun.Platform.Consent;
+using TallyRun.Platform.Store;
 using TallyRun.Platform.Vibration;
 
 namespace TallyRun.Platform.Hosting;
@@ -25,4 +26,7 @@ public sealed record StandInLaunch
 
     /// <summary>How the consent service answers; null for what the file says.</summary>
     public ConsentMode? Consent { get; init; }
+
+    /// <summary>How the simulated store answers purchases; null for what the file says.</summary>
+    public StoreMode? Store { get; init; }
 }

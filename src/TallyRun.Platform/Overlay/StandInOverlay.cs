@@ -57,6 +57,18 @@ public sealed class StandInOverlay
         return child;
     }
 
+    /// <summary>
+    /// Canvas units per density-independent unit for a view on a canvas: a dp is one pixel at the baseline
+    /// density, and the canvas scales pixels to its own units.
+    /// </summary>
+    public static float CanvasUnitsPerDp(SceneObject view)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        var screen = view.Scene!.Engine.Screen;
+        var scale = view.GetComponentInParent<Canvas>()?.ScaleFactorFor(screen.Size) ?? 1f;
+        return screen.PixelsPerDp / (scale > 0f ? scale : 1f);
+    }
+
     public static Image AddPanel(SceneObject target, Color color, float cornerRadius = 0f)
     {
         ArgumentNullException.ThrowIfNull(target);

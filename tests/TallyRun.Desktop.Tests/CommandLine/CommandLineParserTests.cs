@@ -26,6 +26,9 @@ public sealed class CommandLineParserTests
         ["forced advert and consent paths"] = (
             ["--ads", "no-fill", "--consent", "timeout"],
             new CommandLineOptions { Ads = TallyRun.Platform.Ads.AdNetworkMode.NoFill, Consent = TallyRun.Platform.Consent.ConsentMode.Timeout }),
+        ["a store without a controller"] = (
+            ["--store", "no-controller"],
+            new CommandLineOptions { Store = TallyRun.Platform.Store.StoreMode.NoController }),
     };
 
     public static TheoryData<string> AcceptedCases() => [.. Accepted.Keys];

@@ -52,7 +52,6 @@ internal sealed class GameRig : IDisposable
     /// <summary>Steps frames until the condition holds, for answers that arrive from other threads.</summary>
     public bool RunFramesUntil(Func<bool> condition) => _world.RunFramesUntil(condition);
 
-    /// <summary>Runs frames until the loading screen has lifted and the first level waits for its first touch.</summary>
     /// <summary>Runs until the level waits for its first touch with nothing over it: no loading screen, no consent banner.</summary>
     public void RunUntilPlayable() =>
         Assert.True(Host.RunUntil(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TallyRun.Engine.App;
 using TallyRun.Engine.Scene;
 
 namespace TallyRun.Engine.UI.Events;
@@ -13,9 +14,6 @@ namespace TallyRun.Engine.UI.Events;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    /// <summary>The screen density drag thresholds are given for; denser screens need a longer move.</summary>
-    public const float ReferenceDpi = 160f;
-
     private static readonly Action<IPointerDownHandler, PointerEventData> SendDown = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> SendUp = static (h, e) => h.OnPointerUp(e);
     private static readonly Action<IPointerClickHandler, PointerEventData> SendClick = static (h, e) => h.OnPointerClick(e);
@@ -31,7 +29,7 @@ public sealed class EventSystem : Component
     private bool _standsIdle;
     private bool _hasRaycast;
 
-    /// <summary>How far, in pixels on a <see cref="ReferenceDpi"/> screen, a press must move to become a drag.</summary>
+    /// <summary>How far, in pixels on a screen of the baseline density (<see cref="ScreenInfo.BaselineDpi"/>), a press must move to become a drag; denser screens need a longer move.</summary>
     public float DragThreshold { get; set; } = 10f;
 
     /// <summary>The pointer's state as of this frame's events; null before the first frame.</summary>
@@ -41,7 +39,7 @@ public sealed class EventSystem : Component
     public bool IsPointerOverTarget => _pointer?.CurrentRaycast.IsValid ?? false;
 
     /// <summary>The drag threshold in this screen's pixels.</summary>
-    public float DragThresholdPixels => DragThreshold * Math.Max(RequiredEngine.Screen.Dpi, 1f) / ReferenceDpi;
+    public float DragThresholdPixels => DragThreshold * Math.Max(RequiredEngine.Screen.Dpi, 1f) / ScreenInfo.BaselineDpi;
 
     internal void AddRaycaster(BaseRaycaster raycaster)
     {

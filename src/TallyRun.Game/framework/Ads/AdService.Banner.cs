@@ -18,8 +18,7 @@ public sealed partial class AdService
                 if (_adKeys is null || BannerUnit.Length == 0)
                 {
                     var screen = RequiredEngine.Screen;
-                    var dpScale = screen.Dpi > 0f ? screen.Dpi / 160f : 1f;
-                    return Sdk.GetAdaptiveBannerHeight(screen.Width / dpScale);
+                    return Sdk.GetAdaptiveBannerHeight(screen.Width / screen.PixelsPerDp);
                 }
 
                 return Sdk.GetBannerLayoutHeight(BannerUnit);

@@ -111,19 +111,19 @@ public sealed partial class AdService
 
     private void OnRewardedHidden(string adUnitId, AdInfo adInfo)
     {
-        Playing = false;
-        _rewardedLoadTimer = Idle;
-        if (!LastRewardedReceived)
-        {
-            LoadRewarded();
-        }
-
+        EndRewarded();
         LastAdShown = true;
     }
 
     private void OnRewardedDisplayFailed(string adUnitId, AdError error, AdInfo adInfo)
     {
         Analytics?.AddErrorEvent("AddService.RewardedDisplayFailed");
+        EndRewarded();
+    }
+
+    // A rewarded advert that ended without paying its reward is asked for again.
+    private void EndRewarded()
+    {
         Playing = false;
         _rewardedLoadTimer = Idle;
         if (!LastRewardedReceived)

@@ -10,8 +10,6 @@ namespace Veltrik;
 /// <summary>Revenue to attribution and analytics, the attribution device id for the audio network, and icon placement.</summary>
 public sealed partial class ScalabilityAdWrapper
 {
-    private float OdeeoDpiScale => RequiredEngine.Screen.Dpi > 0f ? RequiredEngine.Screen.Dpi / averageMobileDpi : 1f;
-
     /// <summary>
     /// An icon fitted to an anchor, in density-independent units from the top-right corner. Corners are screen
     /// pixels with y up; the size is the anchor's smaller side (0 asks for it), rounded half to even, within 70 … 120.
@@ -102,7 +100,7 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        var fit = FitIconToAnchor(odeeoIconAnchor.ScreenRect, screen.Width, screen.Height, screen.Width, screen.Height, OdeeoDpiScale, fixedSizeDp);
+        var fit = FitIconToAnchor(odeeoIconAnchor.ScreenRect, screen.Width, screen.Height, screen.Width, screen.Height, screen.PixelsPerDp, fixedSizeDp);
         sdk.SetIconSize(placementId, fit.Size);
         sdk.SetIconPosition(placementId, IconCorner.TopRight, fit.X, fit.Y, false, true);
     }

@@ -18,7 +18,6 @@ public sealed partial class ScalabilityAdWrapper : Component, IAdWrapperSettings
 {
     public const string AppLovinTemplateId = "fHczTMzX8";
     private const int adidTimeoutMilliseconds = 5000;
-    private const float averageMobileDpi = 160f;
     private const string odeeoRevenuePlacement = "odeeo";
     private const string odeeoDisplayIconRevenuePlacement = "odeeo_display_icon_ad";
     private const string odeeoAdjustPartnerName = "adjust";

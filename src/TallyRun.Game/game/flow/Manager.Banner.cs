@@ -6,9 +6,9 @@ using TallyRun.Platform.Ads;
 public sealed partial class Manager
 {
     public RectTransform? _hideBannerTransform;
-    public SceneObject? _promoPopup;
-    public SceneObject? _shopWindow;
-    public SceneObject? _shopButton;
+    public PromoPopup? _promoPopup;
+    public ShopWindow? _shopWindow;
+    public ShopMenuButton? _shopButton;
 
     /// <summary>Hides the close-banner area and asks the system service to hide the banner.</summary>
     public void HideBanner()
@@ -70,11 +70,16 @@ public sealed partial class Manager
         }
     }
 
-    /// <summary>The starter pack was bought: its offer, the shop window and the shop button are put away.</summary>
+    /// <summary>
+    /// The starter pack was bought: its offer, the shop window and the shop button are put away, and the upgrade
+    /// buttons learn what the pack's coins now buy.
+    /// </summary>
     public void OnStarterPackPurchased()
     {
-        _promoPopup?.SetActive(false);
-        _shopWindow?.SetActive(false);
-        _shopButton?.SetActive(false);
+        UpdateButtonStates();
+        _promoPopup?.Hide();
+        _shopWindow?.Hide();
+
+        _shopButton?.SceneObject.SetActive(false);
     }
 }

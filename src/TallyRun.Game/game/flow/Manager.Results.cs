@@ -52,6 +52,7 @@ public sealed partial class Manager
         }
 
         var runner = _currentLevel!.Player;
+        yield return CoOfferReward(runner);
         Service.OnLevelEnd(true, playData!.totalIncome);
         PayCompletion(runner.CurrentNumber);
         if (_moneyDisplay is not null && _incomeLevelData is not null)

@@ -98,6 +98,7 @@ public sealed partial class Manager : Component
 
         RequiredEngine.Log.Debug("Run started");
         _howToDisplay?.Hide();
+        _shopButton?.SceneObject.SetActive(false);
         ShowUpgradeButtons(false);
         _hideBannerTransform?.SceneObject.SetActive(false);
         _levelStartTime = RequiredEngine.Clock.Time;
@@ -139,6 +140,7 @@ public sealed partial class Manager : Component
 
         _levelTable = LoadTable(ABTestParameters.LevelTableName, "Money_brel", "LevelTable: ", LevelTable.Load);
         _additionalLevelTable = LoadTable(ABTestParameters.AdditionalLevelTableName, "Default", "AdditionalLevelTable: ", AdditionalLevelTable.Load);
+        BindShop();
     }
 
     protected override void Start()
@@ -149,6 +151,9 @@ public sealed partial class Manager : Component
             _noConnectionWindow.SceneObject.SetActive(true);
             _noConnectionWindow.Init(0);
         }
+
+        _shopButton?.SetIcon(ABTestParameters.ShopIconIndex);
+        StartRewardControls(Service);
 
         _goal?.Initialize(money => AddMoneyAndCountUpWithAccumulateAddingMoneyText(money, false));
         _completeLabel?.SceneObject.SetActive(false);
@@ -178,13 +183,14 @@ public sealed partial class Manager : Component
         SubscribeBannerLoaded();
         StartBGM();
         _interstitialTimer = 0f;
-        _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None;
+        _loadRewarded = ABTestParameters.RewardedType != ABTestParameters.Rewarded.None || ABTestParameters.Reward5x != ABTestParameters.Reward5xPattern.None;
         StartRoutine(Prepare(false));
     }
 
     protected override void Update()
     {
         _noConnectionWindow?.ManualUpdate();
+        _rewardControl?.ManualUpdate();
         var adsRemoved = playData is { isAdsRemoved: true };
         if (!adsRemoved && !(_systemService?.AdPlaying ?? false))
         {
@@ -319,11 +325,13 @@ public sealed partial class Manager : Component
         }
 
         _moneyDisplay?.OnLevelStart();
+        var closeBannerAllowed = PrepareShop(levelIndex);
+        PlaceBannerArea(closeBannerAllowed);
         _howToDisplay?.Show();
-        PlaceBannerArea(closeBannerAllowed: false);
         SetRewardedOffers();
         ShowUpgradeButtons(true);
         UpdateButtonStates();
+        HideRewardControl();
         Service.OnLevelStart(true);
         _state = State.Prepared;
     }

@@ -30,9 +30,11 @@ public sealed class RoadStripes : Component
         var scale = road.LocalScale;
         Transform.LocalPosition = new Vector3(0f, 0.5f + (LiftAboveRoad / MathF.Max(scale.Y, 0.001f)), 0f);
         filter.Mesh = Build(scale.X, scale.Z);
-        if (GetComponent<MeshRenderer>() is { SharedMaterial: null } renderer)
+        if (GetComponent<MeshRenderer>() is { } renderer)
         {
-            renderer.SharedMaterial = new Material("Road stripes") { BaseColor = StripeColor };
+            // Paint on the road throws no shadow.
+            renderer.CastsShadow = false;
+            renderer.SharedMaterial ??= new Material("Road stripes") { BaseColor = StripeColor };
         }
     }
 

@@ -1,4 +1,3 @@
-using TallyRun.Engine.Effects;
 using TallyRun.Engine.Physics;
 using TallyRun.Engine.Scene;
 
@@ -28,34 +27,7 @@ public static class PlayerBlockBuilder
         player._floatManager = support;
         player._rigidbody = body;
         player._numberAngleOffsetTransform = number._angleOffsetTransform;
-        player._particle ??= AddPopEffect(runner);
         RunnerEffectsBuilder.Build(player, number.Transform);
         return player;
-    }
-
-    // A short burst of bright flecks each time the block takes a number.
-    private static ParticleEffect AddPopEffect(SceneObject runner)
-    {
-        var holder = new SceneObject("PopEffect");
-        holder.Transform.SetParent(runner.Transform, false);
-        holder.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.3f, 0f);
-        var pop = holder.AddComponent<ParticleEffect>();
-        pop.PlayOnAwake = false;
-        pop.Looping = false;
-        pop.Duration = 0.1f;
-        pop.EmissionRate = 0f;
-        pop.BurstCount = 14;
-        pop.MaxParticles = 64;
-        pop.Lifetime = 0.45f;
-        pop.StartSpeed = 3.5f;
-        pop.SpreadAngle = 65f;
-        pop.GravityScale = 0.8f;
-        pop.StartSize = 0.12f;
-        pop.EndSize = 0.02f;
-        pop.StartColor = Color.FromHex("#7FD8FF");
-        pop.EndColor = Color.White.WithAlpha(0f);
-        pop.RandomRotation = true;
-        pop.MaxSpinSpeed = 540f;
-        return pop;
     }
 }

@@ -6,7 +6,7 @@ using TallyRun.Engine.Text;
 
 /// <summary>
 /// The runner's own effects, built into the block the way a designer would have set them on the runner: the
-/// sparkles of big numbers, the chips a wall or saw bites off, the colour of the block's inside when it breaks
+/// flecks of each gain, the sparkles of big numbers, the chips a wall or saw bites off, the colour of the block's inside when it breaks
 /// and the chunks it bursts into, the "+N" of each gain, and the multiplier bubble that waits above it for the
 /// end of the level.
 /// </summary>
@@ -23,6 +23,7 @@ public static class RunnerEffectsBuilder
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(numberDisplay);
         var runner = player.Transform;
+        player._particle ??= AddPopEffect(runner);
         player._bigNumberEffect ??= AddSparkles(runner, "BigNumberEffect", Color.FromHex("#FFD54A"), Color.FromHex("#FF9F1C"));
         player._bigNumberEffect10000 ??= AddSparkles(runner, "BigNumberEffect10000", Color.FromHex("#E6B3FF"), Color.FromHex("#7B2FFF"));
         player._decreaserEffectPrefab ??= DecreaseChipsTemplate();
@@ -36,13 +37,10 @@ public static class RunnerEffectsBuilder
     // Sparkles that rise around the block while the number is big; the runner sets how many a second.
     private static ParticleEffect AddSparkles(Transform runner, string name, Color start, Color end)
     {
-        var holder = new SceneObject(name);
-        holder.Transform.SetParent(runner, false);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        var sparkles = holder.AddComponent<ParticleEffect>();
+        var sparkles = AddEffect(runner, name, new Vector3(0f, 0.2f, 0f));
+        sparkles.PlayOnAwake = true;
         sparkles.Looping = true;
         sparkles.Duration = 1f;
-        sparkles.EmissionRate = 0f;
         sparkles.MaxParticles = 48;
         sparkles.Lifetime = 0.8f;
         sparkles.StartSpeed = 1.6f;
@@ -55,7 +53,7 @@ public static class RunnerEffectsBuilder
         sparkles.EndColor = end.WithAlpha(0f);
         sparkles.Shape = ParticleShape.Quad;
         sparkles.RandomRotation = true;
-        holder.SetActive(false);
+        sparkles.SceneObject.SetActive(false);
         return sparkles;
     }
 
@@ -136,14 +134,8 @@ public static class RunnerEffectsBuilder
     // Chunks of the block thrown out when it breaks, so the failure reads even inside a bigger number.
     private static ParticleEffect AddBreakBurst(Transform runner)
     {
-        var holder = new SceneObject("BreakBurst");
-        holder.Transform.SetParent(runner, false);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        var burst = holder.AddComponent<ParticleEffect>();
-        burst.PlayOnAwake = false;
-        burst.Looping = false;
+        var burst = AddEffect(runner, "BreakBurst", new Vector3(0f, 0.4f, 0f));
         burst.Duration = 0.1f;
-        burst.EmissionRate = 0f;
         burst.BurstCount = 28;
         burst.MaxParticles = 28;
         burst.Lifetime = 0.9f;
@@ -192,13 +184,8 @@ public static class RunnerEffectsBuilder
 
     private static ParticleEffect AddBubblePop(Transform parent)
     {
-        var holder = new SceneObject("BubblePop");
-        holder.Transform.SetParent(parent, false);
-        var pop = holder.AddComponent<ParticleEffect>();
-        pop.PlayOnAwake = false;
-        pop.Looping = false;
+        var pop = AddEffect(parent, "BubblePop", Vector3.Zero);
         pop.Duration = 0.1f;
-        pop.EmissionRate = 0f;
         pop.BurstCount = 16;
         pop.MaxParticles = 16;
         pop.Lifetime = 0.5f;
@@ -209,7 +196,40 @@ public static class RunnerEffectsBuilder
         pop.StartColor = Color.White;
         pop.EndColor = Color.FromHex("#BDE6FF").WithAlpha(0f);
         pop.Shape = ParticleShape.Quad;
-        holder.SetActive(false);
+        pop.SceneObject.SetActive(false);
         return pop;
+    }
+
+    // A short burst of bright flecks each time the block takes a number.
+    private static ParticleEffect AddPopEffect(Transform runner)
+    {
+        var pop = AddEffect(runner, "PopEffect", new Vector3(0f, 0.3f, 0f));
+        pop.Duration = 0.1f;
+        pop.BurstCount = 14;
+        pop.MaxParticles = 64;
+        pop.Lifetime = 0.45f;
+        pop.StartSpeed = 3.5f;
+        pop.SpreadAngle = 65f;
+        pop.GravityScale = 0.8f;
+        pop.StartSize = 0.12f;
+        pop.EndSize = 0.02f;
+        pop.StartColor = Color.FromHex("#7FD8FF");
+        pop.EndColor = Color.White.WithAlpha(0f);
+        pop.RandomRotation = true;
+        pop.MaxSpinSpeed = 540f;
+        return pop;
+    }
+
+    // A particle effect on a child of its own: a burst played on demand unless the caller makes it loop.
+    private static ParticleEffect AddEffect(Transform parent, string name, Vector3 localPosition)
+    {
+        var holder = new SceneObject(name);
+        holder.Transform.SetParent(parent, false);
+        holder.Transform.LocalPosition = localPosition;
+        var effect = holder.AddComponent<ParticleEffect>();
+        effect.PlayOnAwake = false;
+        effect.Looping = false;
+        effect.EmissionRate = 0f;
+        return effect;
     }
 }

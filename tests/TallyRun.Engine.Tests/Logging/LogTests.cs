@@ -1,0 +1,38 @@
+using TallyRun.Engine.Diagnostics;
+
+namespace TallyRun.Engine.Tests.Logging;
+
+public sealed class LogTests
+{
+    [Fact]
+    public void Exception_listeners_get_only_exceptions_with_their_own_trace()
+    {
+        var log = new Log();
+        var exceptions = new List<LogMessage>();
+        log.ExceptionLogged += exceptions.Add;
+
+        log.Info("plain");
+        log.Error("bad");
+        log.Exception(new InvalidOperationException("boom"));
+
+        var message = Assert.Single(exceptions);
+        Assert.Equal(("InvalidOperationException: boom", LogKind.Exception), (message.Text, message.Kind));
+        Assert.Contains(nameof(Exception_listeners_get_only_exceptions_with_their_own_trace), message.StackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Message_listeners_get_every_kind_from_the_minimum_up_with_the_callers_frame()
+    {
+        var log = new Log { MinimumKind = LogKind.Warning };
+        var messages = new List<LogMessage>();
+        log.MessageLogged += messages.Add;
+
+        log.Debug("hidden");
+        log.Info("hidden");
+        log.Warning("shown");
+        log.Exception(new InvalidOperationException("boom"));
+
+        Assert.Equal([LogKind.Warning, LogKind.Exception], messages.Select(m => m.Kind));
+        Assert.Contains(nameof(Message_listeners_get_every_kind_from_the_minimum_up_with_the_callers_frame), messages[0].StackTrace, StringComparison.Ordinal);
+    }
+}

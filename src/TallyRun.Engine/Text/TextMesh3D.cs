@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
@@ -10,7 +11,8 @@ namespace TallyRun.Engine.Text;
 /// vertex colours carry <see cref="Color"/>, and an outline (wider copies of the glyphs set just behind them)
 /// carries <see cref="OutlineColor"/>. Draw it with the object's matrix and a white material. The mesh is
 /// rebuilt only when something changes, into buffers kept from the last build; a change of colour alone only
-/// rewrites the colours.
+/// rewrites the colours. The buffers come from a shared pool and go back to it when the text is destroyed, so
+/// labels made and destroyed with each level reuse each other's room.
 /// </summary>
 public sealed class TextMesh3D : Component
 {
@@ -122,6 +124,19 @@ public sealed class TextMesh3D : Component
         Refresh();
     }
 
+    protected internal override void OnDestroy()
+    {
+        Release(_mesh.Vertices);
+        Release(_mesh.Normals);
+        Release(_mesh.Triangles);
+        Release(_mesh.Colors);
+        _mesh.Vertices = [];
+        _mesh.Normals = [];
+        _mesh.Triangles = [];
+        _mesh.Colors = [];
+        _mesh.MarkChanged();
+    }
+
     protected internal override void OnCopied()
     {
         // Copies share nothing mutable with their template: the mesh is rebuilt for each.
@@ -225,20 +240,39 @@ public sealed class TextMesh3D : Component
 
     private void WriteColors()
     {
-        var colors = _mesh.Colors.Length == _mesh.Vertices.Length ? _mesh.Colors : new Color[_mesh.Vertices.Length];
+        var colors = Fit(_mesh.Colors, _mesh.VertexCount);
         Array.Fill(colors, _outlineColor, 0, _outlineVertexCount);
         Array.Fill(colors, _color, _outlineVertexCount, _mesh.VertexCount - _outlineVertexCount);
         _mesh.Colors = colors;
     }
 
-    /// <summary>
-    /// Reuses the mesh's array while the source fits, and otherwise grows it to the next power of two, so a label
-    /// whose number changes every few frames soon stops allocating.
-    /// </summary>
     private static T[] CopyInto<T>(T[] current, List<T> source)
     {
-        var target = current.Length >= source.Count ? current : new T[(int)BitOperations.RoundUpToPowerOf2((uint)source.Count)];
+        var target = Fit(current, source.Count);
         source.CopyTo(target);
         return target;
+    }
+
+    /// <summary>
+    /// The current array while the count fits, otherwise a larger one from the pool (which hands out powers of two,
+    /// so a label whose number changes every few frames soon stops growing), the old one going back.
+    /// </summary>
+    private static T[] Fit<T>(T[] current, int count)
+    {
+        if (current.Length >= count)
+        {
+            return current;
+        }
+
+        Release(current);
+        return ArrayPool<T>.Shared.Rent(count);
+    }
+
+    private static void Release<T>(T[] array)
+    {
+        if (array.Length > 0)
+        {
+            ArrayPool<T>.Shared.Return(array);
+        }
     }
 }

@@ -136,6 +136,26 @@ public sealed class TextMesh3DTests : IDisposable
     }
 
     [Fact]
+    public void ALabelMadeAfterAnotherWasDestroyedBuildsInTheRoomTheOldOneGaveBack()
+    {
+        var engine = new GameEngine(new EngineOptions { DataFolder = _folder, ContentFolder = _folder, Seed = 1 });
+        var old = engine.Scene.CreateObject("Old label").AddComponent<TextMesh3D>();
+        old.Text = "+1234";
+        var oldMesh = old.Mesh;
+        var next = engine.Scene.CreateObject("New label").AddComponent<TextMesh3D>();
+        next.Text = "+4321";
+
+        engine.Scene.DestroyImmediate(old.SceneObject);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        next.Refresh();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, oldMesh.VertexCount);
+        Assert.Empty(oldMesh.Vertices);
+        Assert.True(next.Mesh.VertexCount > 0);
+    }
+
+    [Fact]
     public void BillboardTextTurnsToTheCameraEachFrame()
     {
         var engine = new GameEngine(new EngineOptions { DataFolder = _folder, ContentFolder = _folder, Seed = 1 });

@@ -32,10 +32,15 @@ public sealed class FlyingText : Component
     private TextMesh3D RequiredText => _text
         ?? throw new InvalidOperationException($"Flying text \"{SceneObject.Name}\" has no main text (_text).");
 
-    /// <summary>Sets the main text and returns this text, so the pop can follow in one line.</summary>
+    /// <summary>
+    /// Sets the main text and builds both texts' meshes now, so a pop later costs no rebuild; returns this text, so
+    /// the pop can follow in one line.
+    /// </summary>
     public FlyingText SetText(string text)
     {
         RequiredText.Text = text;
+        RequiredText.Refresh();
+        _subText?.Refresh();
         return this;
     }
 

@@ -28,19 +28,19 @@ dotnet build src/TallyRun.Desktop --nologo -v quiet > /dev/null
 
 # name, level index (0-based), frame, extra options
 shots=(
-    "start 0 62"
-    "absorb 0 203"
-    "wall 3 400"
-    "saw 6 280"
-    "ramp-jump 12 388"
-    "partition 15 385"
-    "gate 2 710"
-    "side-route 2 800"
-    "goal-smash 0 615"
-    "complete 0 800"
-    "goal-three-digits 29 2095"
-    "complete-three-digits 29 2285"
-    "failure 0 415 --hold-still"
+    "start 0 140"
+    "absorb 0 278"
+    "wall 3 475"
+    "saw 6 355"
+    "ramp-jump 12 463"
+    "partition 15 460"
+    "gate 2 785"
+    "side-route 2 875"
+    "goal-smash 0 690"
+    "complete 0 875"
+    "goal-three-digits 29 2170"
+    "complete-three-digits 29 2360"
+    "failure 0 490 --hold-still"
 )
 
 shoot() {

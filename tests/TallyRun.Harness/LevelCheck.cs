@@ -40,12 +40,13 @@ public static class LevelCheck
     public static LevelResult Run(string contentFolder, int levelIndex, bool steer, int seed = 1, Action<Player>? onFrame = null)
     {
         var folder = Directory.CreateTempSubdirectory("tallyrun-check-");
+        GameSession? session = null;
         try
         {
             var engine = new GameEngine(new EngineOptions { DataFolder = folder.FullName, ContentFolder = contentFolder, Seed = seed });
             engine.Preferences.SetInt("TR_LevelIndex", levelIndex);
             engine.Preferences.Flush();
-            var session = GameSession.Start(engine, new LaunchOptions { Autoplay = true, LevelLimit = 1 });
+            session = GameSession.Start(engine, new LaunchOptions { Autoplay = true, LevelLimit = 1 });
             var manager = engine.Scene.FindObjectOfType<Manager>()!;
             manager.SceneObject.GetComponent<AutoPlayer>()!.Steers = steer;
             LevelResult? result = null;
@@ -67,6 +68,8 @@ public static class LevelCheck
         }
         finally
         {
+            // Stand-in answers still on their way from the thread pool write into the data folder until the session is closed.
+            session?.Close();
             folder.Delete(true);
         }
     }

@@ -23,17 +23,17 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
     /// <summary>The mesh ready to draw, one GPU mesh per sub-mesh, or false when it is empty or cannot be drawn.</summary>
     public bool TryGet(EngineMesh mesh, out GpuMesh[] gpu)
     {
-        if (mesh.Vertices.Length == 0 || mesh.Triangles.Length < 3)
+        if (mesh.VertexCount == 0 || mesh.IndexCount < 3)
         {
             gpu = [];
             return false;
         }
 
-        if (mesh.Vertices.Length > MaximumVertices)
+        if (mesh.VertexCount > MaximumVertices)
         {
             if (_reportedTooLarge.Add(mesh))
             {
-                log.Error($"Mesh \"{mesh.Name}\" has {mesh.Vertices.Length} vertices, more than the {MaximumVertices} that can be drawn; it is skipped.");
+                log.Error($"Mesh \"{mesh.Name}\" has {mesh.VertexCount} vertices, more than the {MaximumVertices} that can be drawn; it is skipped.");
             }
 
             gpu = [];
@@ -109,16 +109,16 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
             return default;
         }
 
-        var vertexCount = mesh.Vertices.Length;
+        var vertexCount = mesh.VertexCount;
         var gpu = new GpuMesh(vertexCount, triangles.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
-        mesh.Vertices.AsSpan().CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.Vertices.AsSpan(0, vertexCount).CopyTo(gpu.VerticesAs<Vector3>());
         CopyOrFill(mesh.Normals, gpu.NormalsAs<Vector3>(), Vector3.UnitY);
         CopyOrFill(mesh.Uvs, gpu.TexCoordsAs<Vector2>(), Vector2.Zero);
-        if (mesh.Colors.Length == vertexCount)
+        if (mesh.Colors.Length >= vertexCount)
         {
             gpu.AllocColors();
             var colors = gpu.ColorsAs<Raylib_cs.Color>();
@@ -144,9 +144,9 @@ internal sealed class GpuMeshCache(Log log) : IDisposable
 
     private static void CopyOrFill<T>(T[] source, Span<T> target, T fallback)
     {
-        if (source.Length == target.Length)
+        if (source.Length >= target.Length)
         {
-            source.AsSpan().CopyTo(target);
+            source.AsSpan(0, target.Length).CopyTo(target);
         }
         else
         {

@@ -88,6 +88,12 @@ public sealed class ParticleEffect : Component
     /// <summary>Destroys the object once the effect has played, stopped and its last particle has died.</summary>
     public bool DestroyWhenDone { get; set; }
 
+    /// <summary>
+    /// Hides the object once the effect has played, stopped and its last particle has died, so that it can be
+    /// shown and replayed instead of copied again.
+    /// </summary>
+    public bool HideWhenDone { get; set; }
+
     /// <summary>Whether new particles are being emitted.</summary>
     public bool IsPlaying { get; private set; }
 
@@ -114,6 +120,17 @@ public sealed class ParticleEffect : Component
         _elapsed = 0f;
         _emitted = 0f;
         Emit(BurstCount);
+    }
+
+    /// <summary>
+    /// Plays from nothing with a new random sequence drawn from the engine, exactly as a fresh copy of the effect
+    /// playing on awake would.
+    /// </summary>
+    public void Replay()
+    {
+        _random = null;
+        Clear();
+        Play();
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
@@ -148,9 +165,16 @@ public sealed class ParticleEffect : Component
             EmitOverTime(dt);
         }
 
-        if (DestroyWhenDone && _hasPlayed && !IsAlive)
+        if (_hasPlayed && !IsAlive)
         {
-            RequiredEngine.Scene.Destroy(SceneObject);
+            if (DestroyWhenDone)
+            {
+                RequiredEngine.Scene.Destroy(SceneObject);
+            }
+            else if (HideWhenDone)
+            {
+                SceneObject.SetActive(false);
+            }
         }
     }
 

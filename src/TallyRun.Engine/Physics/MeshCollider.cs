@@ -82,7 +82,7 @@ public sealed class MeshCollider : Collider
 
         _hullMesh = _mesh;
         _hullMeshVersion = _mesh?.Version ?? -1;
-        _localHull = _mesh is null ? [] : HullPoints.Select(_mesh.Vertices, MaximumHullPoints);
+        _localHull = _mesh is null ? [] : HullPoints.Select(new ArraySegment<Vector3>(_mesh.Vertices, 0, _mesh.VertexCount), MaximumHullPoints);
         _localBounds = Bounds.Of(_localHull);
         MarkShapeChanged();
     }

@@ -6,10 +6,13 @@ namespace TallyRun.Engine.Rendering;
 /// Triangle mesh data. Triangles wind clockwise seen from their front. Re-shaping in place is allowed: call
 /// <see cref="MarkChanged"/> afterwards so the renderer uploads it again and the bounds are recomputed.
 /// <see cref="Triangles"/> may be divided into consecutive sub-meshes, each drawn with its own material.
+/// A mesh that is rebuilt often may use only the first <see cref="VertexCount"/> vertices and
+/// <see cref="IndexCount"/> indices of larger arrays it keeps between builds, so a rebuild allocates nothing.
 /// </summary>
 public sealed class Mesh
 {
     private Bounds? _bounds;
+    private Vector3[] _vertices = [];
     private int[] _triangles = [];
 
     // Index into Triangles where each sub-mesh begins; empty means the whole index list is one sub-mesh.
@@ -22,23 +25,42 @@ public sealed class Mesh
 
     public string Name { get; set; }
 
-    public Vector3[] Vertices { get; set; } = [];
+    /// <summary>The vertex positions; setting it makes all of them in use.</summary>
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set
+        {
+            _vertices = value;
+            VertexCount = value.Length;
+        }
+    }
+
+    /// <summary>
+    /// How many of the first entries of <see cref="Vertices"/> (and of the normals, UVs and colours) are in use.
+    /// </summary>
+    public int VertexCount { get; private set; }
+
+    /// <summary>How many of the first entries of <see cref="Triangles"/> are in use.</summary>
+    public int IndexCount { get; private set; }
 
     public Vector3[] Normals { get; set; } = [];
 
     public Vector2[] Uvs { get; set; } = [];
 
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
+    /// <remarks>A channel with fewer entries than <see cref="VertexCount"/> counts as absent.</remarks>
     public Color[] Colors { get; set; } = [];
 
     /// <summary>Three indices into <see cref="Vertices"/> per triangle, every sub-mesh one after the other.</summary>
-    /// <remarks>Setting it makes the whole list a single sub-mesh again.</remarks>
+    /// <remarks>Setting it makes the whole list a single sub-mesh again, all of it in use.</remarks>
     public int[] Triangles
     {
         get => _triangles;
         set
         {
             _triangles = value;
+            IndexCount = value.Length;
             _subMeshStarts = [];
         }
     }
@@ -49,7 +71,30 @@ public sealed class Mesh
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads when it differs from what it drew.</summary>
     public int Version { get; private set; }
 
-    public Bounds Bounds => _bounds ??= Bounds.Of(Vertices);
+    public Bounds Bounds => _bounds ??= Bounds.Of(Vertices.AsSpan(0, VertexCount));
+
+    /// <summary>
+    /// Marks how much of the current arrays is in use, as one sub-mesh; the normals, UVs and colours, where the
+    /// mesh has them, must hold at least as many entries as are in use.
+    /// </summary>
+    public void SetCounts(int vertexCount, int indexCount)
+    {
+        if (vertexCount < 0 || vertexCount > _vertices.Length)
+        {
+            throw new ArgumentOutOfRangeException(
+                nameof(vertexCount), vertexCount, $"Mesh \"{Name}\" has room for {_vertices.Length} vertices.");
+        }
+
+        if (indexCount < 0 || indexCount > _triangles.Length || indexCount % 3 != 0)
+        {
+            throw new ArgumentOutOfRangeException(
+                nameof(indexCount), indexCount, $"Mesh \"{Name}\" has room for {_triangles.Length} indices, used three a triangle.");
+        }
+
+        VertexCount = vertexCount;
+        IndexCount = indexCount;
+        _subMeshStarts = [];
+    }
 
     public void MarkChanged()
     {
@@ -60,8 +105,8 @@ public sealed class Mesh
     /// <summary>Normals as the area-weighted average of the faces around each vertex.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[Vertices.Length];
-        for (var t = 0; t + 2 < Triangles.Length; t += 3)
+        var normals = new Vector3[VertexCount];
+        for (var t = 0; t + 2 < IndexCount; t += 3)
         {
             var a = Triangles[t];
             var b = Triangles[t + 1];
@@ -93,11 +138,11 @@ public sealed class Mesh
 
         if (_subMeshStarts.Length == 0)
         {
-            return (0, _triangles.Length);
+            return (0, IndexCount);
         }
 
         var start = _subMeshStarts[index];
-        var end = index + 1 < _subMeshStarts.Length ? _subMeshStarts[index + 1] : _triangles.Length;
+        var end = index + 1 < _subMeshStarts.Length ? _subMeshStarts[index + 1] : IndexCount;
         return (start, end - start);
     }
 
@@ -137,16 +182,19 @@ public sealed class Mesh
         }
 
         _triangles = triangles;
+        IndexCount = total;
         _subMeshStarts = subMeshTriangles.Length <= 1 ? [] : starts;
     }
 
     public Mesh Clone() => new(Name)
     {
-        Vertices = (Vector3[])Vertices.Clone(),
+        _vertices = (Vector3[])_vertices.Clone(),
+        VertexCount = VertexCount,
         Normals = (Vector3[])Normals.Clone(),
         Uvs = (Vector2[])Uvs.Clone(),
         Colors = (Color[])Colors.Clone(),
         _triangles = (int[])_triangles.Clone(),
+        IndexCount = IndexCount,
         _subMeshStarts = (int[])_subMeshStarts.Clone(),
     };
 }

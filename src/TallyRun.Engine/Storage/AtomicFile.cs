@@ -13,7 +13,14 @@ public static class AtomicFile
 {
     private const string TemporaryExtension = ".tmp";
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content) => WriteAllBytes(path, content, flushFolder: true);
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>; without <paramref name="flushFolder"/> the rename
+    /// is not yet flushed, for a caller that replaces several files in one folder and then calls
+    /// <see cref="FlushFolder"/> once for all of them.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> content, bool flushFolder)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -36,11 +43,17 @@ public static class AtomicFile
             }
         }
 
-        _ = FolderSync.Flush(folder);
+        if (flushFolder)
+        {
+            _ = FolderSync.Flush(folder);
+        }
     }
 
     public static void WriteAllText(string path, string content) =>
         WriteAllBytes(path, Encoding.UTF8.GetBytes(content));
+
+    /// <summary>Flushes the renames into the folder of <paramref name="path"/>; false when the folder could not be flushed.</summary>
+    public static bool FlushFolder(string path) => FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
     /// <summary>
     /// Deletes the temporary files that writes of processes no longer running left behind when they were killed

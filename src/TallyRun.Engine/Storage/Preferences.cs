@@ -28,6 +28,9 @@ public sealed class Preferences
     private bool _dirty;
     private bool _writeFailing;
 
+    // What this store last wrote; a flush that would write the same text again leaves the file alone.
+    private string? _written;
+
     public Preferences(string dataFolder, Log log)
     {
         _path = Path.Combine(dataFolder, FileName);
@@ -67,16 +70,30 @@ public sealed class Preferences
     }
 
     /// <summary>Writes pending changes now; false when they could not be written (logged) and still wait.</summary>
-    public bool Flush()
+    public bool Flush() => Flush(flushFolder: true);
+
+    /// <summary>
+    /// As <see cref="Flush()"/>; without <paramref name="flushFolder"/> the caller flushes the folder itself
+    /// (<see cref="AtomicFile.FlushFolder"/>) after replacing other files beside this one.
+    /// </summary>
+    public bool Flush(bool flushFolder)
     {
         if (!_dirty)
         {
             return true;
         }
 
+        var content = Serialize();
+        if (content == _written)
+        {
+            _dirty = false;
+            return true;
+        }
+
         try
         {
-            AtomicFile.WriteAllText(_path, Serialize());
+            AtomicFile.WriteAllBytes(_path, System.Text.Encoding.UTF8.GetBytes(content), flushFolder);
+            _written = content;
             _dirty = false;
             _writeFailing = false;
             return true;

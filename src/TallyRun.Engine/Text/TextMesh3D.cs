@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
@@ -10,13 +11,11 @@ namespace TallyRun.Engine.Text;
 /// vertex colours carry <see cref="Color"/>, and an outline (wider copies of the glyphs set just behind them)
 /// carries <see cref="OutlineColor"/>. Draw it with the object's matrix and a white material. The mesh is
 /// rebuilt only when something changes, into buffers kept from the last build; a change of colour alone only
-/// rewrites the colours.
+/// rewrites the colours. The buffers come from a shared pool and go back to it when the text is destroyed, so
+/// labels made and destroyed with each level reuse each other's room.
 /// </summary>
 public sealed class TextMesh3D : Component
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Vector3> _normals = [];
-    private readonly List<int> _triangles = [];
     private Mesh _mesh = new("Text");
     private string _text = string.Empty;
     private float _fontSize = 1f;
@@ -125,6 +124,19 @@ public sealed class TextMesh3D : Component
         Refresh();
     }
 
+    protected internal override void OnDestroy()
+    {
+        Release(_mesh.Vertices);
+        Release(_mesh.Normals);
+        Release(_mesh.Triangles);
+        Release(_mesh.Colors);
+        _mesh.Vertices = [];
+        _mesh.Normals = [];
+        _mesh.Triangles = [];
+        _mesh.Colors = [];
+        _mesh.MarkChanged();
+    }
+
     protected internal override void OnCopied()
     {
         // Copies share nothing mutable with their template: the mesh is rebuilt for each.
@@ -155,9 +167,8 @@ public sealed class TextMesh3D : Component
 
     private void Rebuild()
     {
-        _positions.Clear();
-        _normals.Clear();
-        _triangles.Clear();
+        var buffers = TextBuildBuffers.Current;
+        buffers.Clear();
         var outline = _outlineWidth / MathF.Max(WorldPerGlyphUnit, 1e-6f);
         var width = MeasureWidth();
         var start = Alignment switch
@@ -170,15 +181,16 @@ public sealed class TextMesh3D : Component
         // The outline goes first so the glyphs drawn after it land on top where depths tie.
         if (outline > 0f)
         {
-            AppendGlyphs(start, outline);
+            AppendGlyphs(buffers, start, outline);
         }
 
-        _outlineVertexCount = _positions.Count;
-        AppendGlyphs(start, 0f);
+        _outlineVertexCount = buffers.Positions.Count;
+        AppendGlyphs(buffers, start, 0f);
         _width = width * WorldPerGlyphUnit;
-        _mesh.Vertices = CopyInto(_mesh.Vertices, _positions);
-        _mesh.Normals = CopyInto(_mesh.Normals, _normals);
-        _mesh.Triangles = CopyInto(_mesh.Triangles, _triangles);
+        _mesh.Vertices = CopyInto(_mesh.Vertices, buffers.Positions);
+        _mesh.Normals = CopyInto(_mesh.Normals, buffers.Normals);
+        _mesh.Triangles = CopyInto(_mesh.Triangles, buffers.Triangles);
+        _mesh.SetCounts(buffers.Positions.Count, buffers.Triangles.Count);
         WriteColors();
         _mesh.MarkChanged();
     }
@@ -195,7 +207,7 @@ public sealed class TextMesh3D : Component
         return _text.Length > 0 && _glyphs.Get(_text[^1]) is not null ? width - _glyphs.Style.LetterSpacing : width;
     }
 
-    private void AppendGlyphs(float start, float outline)
+    private void AppendGlyphs(TextBuildBuffers buffers, float start, float outline)
     {
         var pen = start;
         foreach (var character in _text)
@@ -204,41 +216,63 @@ public sealed class TextMesh3D : Component
             if (glyph is not null)
             {
                 var shape = outline > 0f ? _glyphs.Get(character, outline)! : glyph;
-                AppendMesh(shape.Mesh, new Vector3(pen - glyph.MinX, -0.5f, 0f));
+                AppendMesh(buffers, shape.Mesh, new Vector3(pen - glyph.MinX, -0.5f, 0f));
             }
 
             pen += _glyphs.AdvanceOf(character);
         }
     }
 
-    private void AppendMesh(Mesh glyph, Vector3 offset)
+    private void AppendMesh(TextBuildBuffers buffers, Mesh glyph, Vector3 offset)
     {
-        var first = _positions.Count;
-        foreach (var vertex in glyph.Vertices)
+        var first = buffers.Positions.Count;
+        foreach (var vertex in glyph.Vertices.AsSpan(0, glyph.VertexCount))
         {
-            _positions.Add((vertex + offset) * WorldPerGlyphUnit);
+            buffers.Positions.Add((vertex + offset) * WorldPerGlyphUnit);
         }
 
-        _normals.AddRange(glyph.Normals);
-        foreach (var index in glyph.Triangles)
+        buffers.Normals.AddRange(glyph.Normals.AsSpan(0, glyph.VertexCount));
+        foreach (var index in glyph.Triangles.AsSpan(0, glyph.IndexCount))
         {
-            _triangles.Add(first + index);
+            buffers.Triangles.Add(first + index);
         }
     }
 
     private void WriteColors()
     {
-        var colors = _mesh.Colors.Length == _positions.Count ? _mesh.Colors : new Color[_positions.Count];
+        var colors = Fit(_mesh.Colors, _mesh.VertexCount);
         Array.Fill(colors, _outlineColor, 0, _outlineVertexCount);
-        Array.Fill(colors, _color, _outlineVertexCount, colors.Length - _outlineVertexCount);
+        Array.Fill(colors, _color, _outlineVertexCount, _mesh.VertexCount - _outlineVertexCount);
         _mesh.Colors = colors;
     }
 
-    /// <summary>Reuses the mesh's array when the size is unchanged, so re-setting the same text allocates nothing.</summary>
     private static T[] CopyInto<T>(T[] current, List<T> source)
     {
-        var target = current.Length == source.Count ? current : new T[source.Count];
+        var target = Fit(current, source.Count);
         source.CopyTo(target);
         return target;
+    }
+
+    /// <summary>
+    /// The current array while the count fits, otherwise a larger one from the pool (which hands out powers of two,
+    /// so a label whose number changes every few frames soon stops growing), the old one going back.
+    /// </summary>
+    private static T[] Fit<T>(T[] current, int count)
+    {
+        if (current.Length >= count)
+        {
+            return current;
+        }
+
+        Release(current);
+        return ArrayPool<T>.Shared.Rent(count);
+    }
+
+    private static void Release<T>(T[] array)
+    {
+        if (array.Length > 0)
+        {
+            ArrayPool<T>.Shared.Return(array);
+        }
     }
 }

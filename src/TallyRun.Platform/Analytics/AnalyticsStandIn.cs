@@ -9,7 +9,7 @@ namespace TallyRun.Platform.Analytics;
 /// the settings name, and every event and user property becomes one line of <c>analytics.jsonl</c> (events
 /// carry their typed parameters in order and the user properties set so far).
 /// </summary>
-public sealed class AnalyticsStandIn : IAnalyticsSdk
+public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
 {
     public const string TraceFileName = "analytics.jsonl";
 
@@ -40,6 +40,9 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk
             return status;
         });
     }
+
+    /// <summary>Closes the trace: a dependency answer still waiting on the thread pool then writes nothing.</summary>
+    public void Dispose() => _trace.Dispose();
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {

@@ -120,6 +120,8 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
             _watch?.Dispose();
             _watch = null;
         }
+
+        _trace.Dispose();
     }
 
     private static long ReadLong(JsonElement value) => value.ValueKind switch

@@ -10,7 +10,7 @@ namespace TallyRun.Platform.Review;
 /// settings name, and launching it shows a review dialog in the window (stars, Submit, Not now) whose answer
 /// ends the launch. Every step is a line of <c>store-review.jsonl</c>.
 /// </summary>
-public sealed class StoreReviewStandIn : IStoreReviewSdk
+public sealed class StoreReviewStandIn : IStoreReviewSdk, IDisposable
 {
     public const string TraceFileName = "store-review.jsonl";
 
@@ -71,6 +71,9 @@ public sealed class StoreReviewStandIn : IStoreReviewSdk
         writer.WriteString("step", step);
         writer.WriteString("error", error.ToString());
     }
+
+    /// <summary>Closes the trace: an answer still waiting on the thread pool then writes nothing.</summary>
+    public void Dispose() => _trace.Dispose();
 
     private Task Delay() => Task.Delay(TimeSpan.FromSeconds(Math.Max(0d, _settings.AnswerSeconds)));
 }

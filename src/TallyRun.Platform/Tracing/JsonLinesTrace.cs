@@ -9,14 +9,17 @@ namespace TallyRun.Platform.Tracing;
 /// A file of JSON lines that a stand-in appends to, one object per thing it was asked to do, each beginning
 /// with its UTC time, so a person can <c>tail -f</c> it. Every line is written and closed at once, so a line
 /// that was written survives the program being killed; callers may write from any thread. A trace that cannot
-/// be written costs the game nothing: the first failure is logged and the line is lost.
+/// be written costs the game nothing: the first failure is logged and the line is lost. Once disposed it writes
+/// nothing more, so an answer still on its way from another thread cannot touch the data folder after the
+/// program has finished with it.
 /// </summary>
-public sealed class JsonLinesTrace
+public sealed class JsonLinesTrace : IDisposable
 {
     private readonly Lock _gate = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Log _log;
     private bool _failureLogged;
+    private bool _closed;
 
     public JsonLinesTrace(string path, Log log)
     {
@@ -37,6 +40,11 @@ public sealed class JsonLinesTrace
         ArgumentNullException.ThrowIfNull(writeFields);
         lock (_gate)
         {
+            if (_closed)
+            {
+                return;
+            }
+
             _buffer.ResetWrittenCount();
             using (var writer = new Utf8JsonWriter(_buffer))
             {
@@ -49,6 +57,14 @@ public sealed class JsonLinesTrace
             _buffer.Write("\n"u8);
 
             Append();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _closed = true;
         }
     }
 

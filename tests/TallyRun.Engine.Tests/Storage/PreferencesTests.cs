@@ -117,6 +117,28 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_flush_that_would_write_what_the_store_last_wrote_leaves_the_file_alone()
+    {
+        var preferences = new Preferences(_folder.FullName, _log);
+        preferences.SetInt("a", 1);
+        preferences.SetString("b", "x");
+        preferences.Flush();
+        // A marker in place of the file shows whether the next flushes replace it.
+        File.WriteAllText(preferences.FilePath, "marker");
+
+        preferences.SetInt("a", 1);
+        preferences.DeleteKey("b");
+        preferences.SetString("b", "x");
+        Assert.True(preferences.Flush());
+        Assert.False(preferences.IsDirty);
+        Assert.Equal("marker", File.ReadAllText(preferences.FilePath));
+
+        preferences.SetInt("a", 2);
+        preferences.Flush();
+        Assert.Equal(2, new Preferences(_folder.FullName, _log).GetInt("a"));
+    }
+
+    [Fact]
     public void A_file_an_editor_saved_with_a_byte_order_mark_loads()
     {
         File.WriteAllText(Path.Combine(_folder.FullName, Preferences.FileName), "{ \"int\": { \"TR_LevelIndex\": 4 } }", new System.Text.UTF8Encoding(true));

@@ -39,8 +39,8 @@ public sealed class TextMesh3DTests : IDisposable
         var text = Text("88");
         text.Text = string.Empty;
 
-        Assert.Empty(text.Mesh.Vertices);
-        Assert.Empty(text.Mesh.Triangles);
+        Assert.Equal(0, text.Mesh.VertexCount);
+        Assert.Equal(0, text.Mesh.IndexCount);
         Assert.Equal(0f, text.Width);
     }
 
@@ -74,9 +74,10 @@ public sealed class TextMesh3DTests : IDisposable
         outlined.Color = Color.Yellow;
 
         var mesh = outlined.Mesh;
-        Assert.Equal(2 * plain.Mesh.Vertices.Length, mesh.Vertices.Length);
-        Assert.Equal(plain.Mesh.Vertices.Length, mesh.Colors.Count(c => c == Color.Black));
-        Assert.Equal(plain.Mesh.Vertices.Length, mesh.Colors.Count(c => c == Color.Yellow));
+        var colors = mesh.Colors.Take(mesh.VertexCount).ToList();
+        Assert.Equal(2 * plain.Mesh.VertexCount, mesh.VertexCount);
+        Assert.Equal(plain.Mesh.VertexCount, colors.Count(c => c == Color.Black));
+        Assert.Equal(plain.Mesh.VertexCount, colors.Count(c => c == Color.Yellow));
         Assert.True(mesh.Bounds.Size.X > plain.Mesh.Bounds.Size.X + 0.09f);
     }
 
@@ -95,7 +96,7 @@ public sealed class TextMesh3DTests : IDisposable
         Assert.Same(vertices, mesh.Vertices);
         Assert.Same(colors, mesh.Colors);
         Assert.True(mesh.Version > version);
-        Assert.All(mesh.Colors, c => Assert.Equal(0.5f, c.A));
+        Assert.All(mesh.Colors.Take(mesh.VertexCount), c => Assert.Equal(0.5f, c.A));
     }
 
     [Fact]
@@ -106,6 +107,52 @@ public sealed class TextMesh3DTests : IDisposable
         text.Text = "-21";
 
         Assert.Same(vertices, text.Mesh.Vertices);
+    }
+
+    [Fact]
+    public void ALabelCountingUpAndDownStopsAllocatingOnceItHasShownItsWidestText()
+    {
+        // Glyphs are built once for the whole set on first use; that is not the label's doing.
+        var everyGlyph = Text("-0123456789");
+        everyGlyph.OutlineWidth = 0.05f;
+        everyGlyph.Refresh();
+        var text = Text("-888");
+        text.OutlineWidth = 0.05f;
+        text.Refresh();
+        string[] shown = ["-1", "7", "-20", "3", "-888", "0", "-45"];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var value in shown)
+        {
+            text.Text = value;
+            text.Refresh();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var fresh = Text("-45");
+        fresh.OutlineWidth = 0.05f;
+        Assert.Equal(fresh.Mesh.Bounds, text.Mesh.Bounds);
+        Assert.Equal(fresh.Mesh.VertexCount, text.Mesh.VertexCount);
+    }
+
+    [Fact]
+    public void ALabelMadeAfterAnotherWasDestroyedBuildsInTheRoomTheOldOneGaveBack()
+    {
+        var engine = new GameEngine(new EngineOptions { DataFolder = _folder, ContentFolder = _folder, Seed = 1 });
+        var old = engine.Scene.CreateObject("Old label").AddComponent<TextMesh3D>();
+        old.Text = "+1234";
+        var oldMesh = old.Mesh;
+        var next = engine.Scene.CreateObject("New label").AddComponent<TextMesh3D>();
+        next.Text = "+4321";
+
+        engine.Scene.DestroyImmediate(old.SceneObject);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        next.Refresh();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, oldMesh.VertexCount);
+        Assert.Empty(oldMesh.Vertices);
+        Assert.True(next.Mesh.VertexCount > 0);
     }
 
     [Fact]

@@ -90,6 +90,30 @@ public sealed class ABTestParametersTests : IDisposable
         Assert.Equal(message, error.Message);
     }
 
+    [Fact]
+    public async Task Games_on_two_threads_each_keep_their_own_overrides_and_defaults()
+    {
+        // Both threads set their overrides before either starts its game, and both start before either reads.
+        using var overridesSet = new Barrier(2);
+        using var started = new Barrier(2);
+        var timeout = TimeSpan.FromSeconds(30);
+        KeyValuePair<string, string>[][] overrides = [[new("UpgradeCooldown", "1"), new("LevelTableName", "Other")], [new("UpgradeCooldown", "2")]];
+        var games = overrides.Select(own => Task.Factory.StartNew(
+            () =>
+            {
+                ABTestParameters.SetDeveloperOverrides(own);
+                Assert.True(overridesSet.SignalAndWait(timeout));
+                using var world = Initialize(0, "x");
+                Assert.True(started.SignalAndWait(timeout));
+                return (ABTestParameters.UpgradeCooldown, ABTestParameters.LevelTableName, ABTestParameters.ShopUnlockLevel);
+            },
+            TaskCreationOptions.LongRunning)).ToArray();
+
+        var seen = await Task.WhenAll(games).WaitAsync(timeout);
+
+        Assert.Equal([(1f, "Other", 1), (2f, "Money_brel", 1)], seen);
+    }
+
     /// <summary>Puts the parameters back to what the shipped table gives, as every game start does, for the tests that follow.</summary>
     public void Dispose()
     {

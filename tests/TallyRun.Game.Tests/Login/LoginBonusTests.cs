@@ -97,5 +97,5 @@ public sealed class LoginBonusTests
 
     private static GameRig RigWithSave(TimeSpan stampOffset) => new(
         parameters: [new("OfflineBonusType", "On")],
-        beforeStart: engine => PlayDataFile.For(engine).Write(new PlayData { dataVersion = 2, lastAccessTimestamp = (DateTime.UtcNow + stampOffset).Ticks }));
+        beforeStart: engine => PlayDataFile.For(engine).Write(new PlayData { dataVersion = 2, lastAccessTimestamp = (DateTime.UtcNow + stampOffset).Ticks }, flushFolder: false));
 }

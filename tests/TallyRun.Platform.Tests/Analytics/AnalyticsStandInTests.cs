@@ -40,6 +40,19 @@ public sealed class AnalyticsStandInTests
     }
 
     [Fact]
+    public async Task A_dependency_answer_still_on_its_way_when_the_program_closes_writes_nothing()
+    {
+        using var host = new TestHost();
+        var sdk = Create(host, new AnalyticsSettings { CheckSeconds = 0.05 });
+
+        var answer = sdk.CheckAndFixDependenciesAsync();
+        sdk.Dispose();
+        await answer;
+
+        Assert.Empty(host.ReadLines(AnalyticsStandIn.TraceFileName));
+    }
+
+    [Fact]
     public void A_request_set_to_fail_throws_at_once()
     {
         using var host = new TestHost();

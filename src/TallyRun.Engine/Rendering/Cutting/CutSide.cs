@@ -1,21 +1,30 @@
 namespace TallyRun.Engine.Rendering.Cutting;
 
-/// <summary>One side of a cut being built: the kept source vertices and the new vertices on cut edges.</summary>
+/// <summary>
+/// One side of a cut being built: the kept source vertices and the new vertices on cut edges. Reused from cut to
+/// cut, keeping the room its tables grew to.
+/// </summary>
 internal sealed class CutSide
 {
-    private readonly Mesh _source;
-    private readonly int[] _sourceToSide;
     private readonly Dictionary<(int, int), int> _edgePoints = [];
+    private Mesh _source = new();
+    private int[] _sourceToSide = [];
 
-    public CutSide(Mesh source, int subMeshCount)
+    public MeshBuilder Builder { get; } = new();
+
+    /// <summary>Empties the side for a cut of the source into the given number of sub-meshes.</summary>
+    public void Begin(Mesh source, int subMeshCount)
     {
         _source = source;
-        _sourceToSide = new int[source.Vertices.Length];
-        Array.Fill(_sourceToSide, -1);
-        Builder = new MeshBuilder(source, subMeshCount);
-    }
+        if (_sourceToSide.Length < source.VertexCount)
+        {
+            _sourceToSide = new int[source.VertexCount];
+        }
 
-    public MeshBuilder Builder { get; }
+        Array.Fill(_sourceToSide, -1, 0, source.VertexCount);
+        _edgePoints.Clear();
+        Builder.Begin(source, subMeshCount);
+    }
 
     /// <summary>This side's copy of a source vertex, made on first use.</summary>
     public int Kept(int sourceIndex)

@@ -4,7 +4,8 @@ namespace TallyRun.Engine.Rendering.Cutting;
 
 /// <summary>
 /// Collects vertices and per-sub-mesh triangles and turns them into a <see cref="Mesh"/>. Only the channels the
-/// source mesh had are written, so a mesh without UVs or colours stays without them.
+/// source mesh had are written, so a mesh without UVs or colours stays without them. One builder serves cut after
+/// cut: its lists keep the room they grew to.
 /// </summary>
 internal sealed class MeshBuilder
 {
@@ -12,27 +13,52 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> _normals = [];
     private readonly List<Vector2> _uvs = [];
     private readonly List<Color> _colors = [];
-    private readonly List<int>[] _subMeshes;
-    private readonly bool _hasNormals;
-    private readonly bool _hasUvs;
-    private readonly bool _hasColors;
+    private readonly List<List<int>> _subMeshes = [];
+    private int _subMeshCount;
+    private bool _hasNormals;
+    private bool _hasUvs;
+    private bool _hasColors;
 
-    public MeshBuilder(Mesh source, int subMeshCount)
+    /// <summary>Empties the builder for a new mesh with the channels of the source and the given sub-meshes.</summary>
+    public void Begin(Mesh source, int subMeshCount)
     {
-        var count = source.Vertices.Length;
-        _hasNormals = source.Normals.Length == count;
-        _hasUvs = source.Uvs.Length == count;
-        _hasColors = source.Colors.Length == count && count > 0;
-        _subMeshes = new List<int>[subMeshCount];
+        var count = source.VertexCount;
+        _hasNormals = source.Normals.Length >= count;
+        _hasUvs = source.Uvs.Length >= count;
+        _hasColors = source.Colors.Length >= count && count > 0;
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _colors.Clear();
+        _subMeshCount = subMeshCount;
         for (var i = 0; i < subMeshCount; i++)
         {
-            _subMeshes[i] = [];
+            if (i == _subMeshes.Count)
+            {
+                _subMeshes.Add([]);
+            }
+
+            _subMeshes[i].Clear();
         }
     }
 
     public int VertexCount => _positions.Count;
 
-    public bool HasTriangles => _subMeshes.Any(list => list.Count > 0);
+    public bool HasTriangles
+    {
+        get
+        {
+            for (var i = 0; i < _subMeshCount; i++)
+            {
+                if (_subMeshes[i].Count > 0)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     public int Add(in CutVertex vertex)
     {
@@ -62,7 +88,7 @@ internal sealed class MeshBuilder
             Uvs = _hasUvs ? [.. _uvs] : [],
             Colors = _hasColors ? [.. _colors] : [],
         };
-        mesh.SetSubMeshes(_subMeshes);
+        mesh.SetSubMeshes([.. _subMeshes.Take(_subMeshCount)]);
         mesh.MarkChanged();
         return mesh;
     }

@@ -22,20 +22,24 @@ public static class PlaneCutter
 
         var normal = Vector3.Normalize(planeNormal);
         var tolerance = RelativeTolerance * MathF.Max(1f, mesh.Bounds.Size.Length());
-        var distances = SignedDistances(mesh.Vertices, planePoint, normal, tolerance);
-        if (!distances.Any(d => d < 0f))
+        var workspace = CutWorkspace.Current;
+        var distances = workspace.Distances(mesh.VertexCount);
+        var (anyBehind, anyInFront) = SignedDistances(mesh.Vertices.AsSpan(0, mesh.VertexCount), planePoint, normal, tolerance, distances);
+        if (!anyBehind)
         {
             return new MeshCutResult(null, mesh, -1);
         }
 
-        if (!distances.Any(d => d > 0f))
+        if (!anyInFront)
         {
             return new MeshCutResult(mesh, null, -1);
         }
 
         var capIndex = mesh.SubMeshCount;
-        var behind = new CutSide(mesh, capIndex + 1);
-        var inFront = new CutSide(mesh, capIndex + 1);
+        var behind = workspace.Behind;
+        var inFront = workspace.InFront;
+        behind.Begin(mesh, capIndex + 1);
+        inFront.Begin(mesh, capIndex + 1);
         var outline = new CutOutline(tolerance * 10f);
         for (var subMesh = 0; subMesh < capIndex; subMesh++)
         {
@@ -55,16 +59,21 @@ public static class PlaneCutter
             capIndex);
     }
 
-    private static float[] SignedDistances(Vector3[] vertices, Vector3 planePoint, Vector3 normal, float tolerance)
+    /// <summary>Writes each vertex's distance to the plane (0 within the tolerance) and says which sides have any.</summary>
+    private static (bool AnyBehind, bool AnyInFront) SignedDistances(
+        ReadOnlySpan<Vector3> vertices, Vector3 planePoint, Vector3 normal, float tolerance, float[] distances)
     {
-        var distances = new float[vertices.Length];
+        var anyBehind = false;
+        var anyInFront = false;
         for (var i = 0; i < vertices.Length; i++)
         {
             var d = Vector3.Dot(vertices[i] - planePoint, normal);
             distances[i] = MathF.Abs(d) <= tolerance ? 0f : d;
+            anyBehind |= distances[i] < 0f;
+            anyInFront |= distances[i] > 0f;
         }
 
-        return distances;
+        return (anyBehind, anyInFront);
     }
 
     private static void SplitTriangle(

@@ -5,7 +5,8 @@ using TallyRun.Engine.Diagnostics;
 /// <summary>Developer overrides: set a parameter by name after the groups are read, to try variants the table never draws.</summary>
 public static partial class ABTestParameters
 {
-    private static IReadOnlyList<KeyValuePair<string, string>> _developerOverrides = [];
+    [ThreadStatic]
+    private static IReadOnlyList<KeyValuePair<string, string>>? _developerOverrides;
 
     /// <summary>Overrides that the next <see cref="InitializeParameters"/> applies after the groups; each is checked first.</summary>
     public static void SetDeveloperOverrides(IReadOnlyList<KeyValuePair<string, string>> overrides)
@@ -50,7 +51,7 @@ public static partial class ABTestParameters
 
     private static void ApplyDeveloperOverrides(Log log)
     {
-        foreach (var (name, value) in _developerOverrides)
+        foreach (var (name, value) in _developerOverrides ?? [])
         {
             var (parameter, parsed) = ParseOverride(name, value);
             parameter.SetValue(null, parsed);

@@ -7,43 +7,117 @@ using Veltrik.HyperCasual;
 /// </summary>
 public static partial class ABTestParameters
 {
+    // Every parameter is per thread: a game runs its engine on one thread, and checkers run several games side by
+    // side, each drawing its own groups and overrides. A per-thread field is initialised on the first thread only,
+    // so a parameter whose default is not zero keeps it in the property and its field stays empty until set.
+
     /// <summary>One slot per test; most are empty, and every reader treats an empty slot as absent.</summary>
     public static IReadOnlyList<AbTestEntry?> ABTestEntries { get; } = BuildEntries();
 
-    public static string LevelTableName { get; private set; } = "Money_brel";
+    [ThreadStatic]
+    private static string? _levelTableName;
 
-    public static string AdditionalLevelTableName { get; private set; } = "Default";
+    public static string LevelTableName
+    {
+        get => _levelTableName ?? "Money_brel";
+        private set => _levelTableName = value;
+    }
 
-    public static Rewarded RewardedType { get; private set; } = Rewarded.None;
+    [ThreadStatic]
+    private static string? _additionalLevelTableName;
+
+    public static string AdditionalLevelTableName
+    {
+        get => _additionalLevelTableName ?? "Default";
+        private set => _additionalLevelTableName = value;
+    }
+
+    [ThreadStatic]
+    private static Rewarded? _rewardedType;
+
+    public static Rewarded RewardedType
+    {
+        get => _rewardedType ?? Rewarded.None;
+        private set => _rewardedType = value;
+    }
 
     /// <summary>Data version of the save record and the upgrade tables for a new player.</summary>
+    [field: ThreadStatic]
     public static int DataVersion { get; private set; }
 
-    public static Reward5xPattern Reward5x { get; private set; } = Reward5xPattern.None;
+    [ThreadStatic]
+    private static Reward5xPattern? _reward5x;
+
+    public static Reward5xPattern Reward5x
+    {
+        get => _reward5x ?? Reward5xPattern.None;
+        private set => _reward5x = value;
+    }
+
+    [ThreadStatic]
+    private static SimpleResult? _simpleResultType;
 
     /// <summary>How much of the result sequence is shown; the runner reads it for its completion timing.</summary>
-    public static SimpleResult SimpleResultType { get; private set; } = SimpleResult.Off;
+    public static SimpleResult SimpleResultType
+    {
+        get => _simpleResultType ?? SimpleResult.Off;
+        private set => _simpleResultType = value;
+    }
 
+    [field: ThreadStatic]
     public static bool IsShopUnlocked { get; private set; }
 
-    public static int ShopUnlockLevel { get; private set; } = 1;
+    [ThreadStatic]
+    private static int? _shopUnlockLevel;
 
+    public static int ShopUnlockLevel
+    {
+        get => _shopUnlockLevel ?? 1;
+        private set => _shopUnlockLevel = value;
+    }
+
+    [field: ThreadStatic]
     public static int ShopIconIndex { get; private set; }
 
+    [field: ThreadStatic]
     public static bool IsShowCloseBanner { get; private set; }
 
-    public static int StarterPackPushLevel { get; private set; } = 5;
+    [ThreadStatic]
+    private static int? _starterPackPushLevel;
 
+    public static int StarterPackPushLevel
+    {
+        get => _starterPackPushLevel ?? 5;
+        private set => _starterPackPushLevel = value;
+    }
+
+    [field: ThreadStatic]
     public static bool IsStarterPackTimeLimited { get; private set; }
 
-    public static OfflineBonus OfflineBonusType { get; private set; } = OfflineBonus.Off;
+    [ThreadStatic]
+    private static OfflineBonus? _offlineBonusType;
+
+    public static OfflineBonus OfflineBonusType
+    {
+        get => _offlineBonusType ?? OfflineBonus.Off;
+        private set => _offlineBonusType = value;
+    }
 
     /// <summary>Seconds an upgrade button waits after a coin purchase before offering the rewarded one; -1 for none.</summary>
+    [field: ThreadStatic]
     public static float UpgradeCooldown { get; private set; }
 
-    /// <summary>The goal's pattern: its panel set, the runner's speed rule and steering there, the camera framing.</summary>
-    public static GoalPattern GoalBossNumber { get; private set; } = GoalPattern.Rainbow;
+    [ThreadStatic]
+    private static GoalPattern? _goalBossNumber;
 
+    /// <summary>The goal's pattern: its panel set, the runner's speed rule and steering there, the camera framing.</summary>
+    public static GoalPattern GoalBossNumber
+    {
+        get => _goalBossNumber ?? GoalPattern.Rainbow;
+        private set => _goalBossNumber = value;
+    }
+
+    [field: ThreadStatic]
     public static int OdeeoDisplayIconInterstitialInterval { get; private set; }
 
     /// <summary>Fills the parameters from the groups the system service drew; called once, after its start.</summary>

@@ -45,10 +45,14 @@ public sealed partial class ScalabilityAdWrapper : Component, IAdWrapperSettings
     private bool _maxSdkInitComplete;
     private FirebaseWrapper? _firebase;
 
+    // The consent flags are per thread, as every game's statics are: side-by-side games each settle their own.
+
     /// <summary>The ad mediation network's consent flag has been settled in this run.</summary>
+    [field: ThreadStatic]
     public static bool ConsentDecided { get; private set; }
 
     /// <summary>Consent was granted through the consent service in this run.</summary>
+    [field: ThreadStatic]
     public static bool ConsentObtainedByUsercentrics { get; private set; }
 
     /// <summary>Answers whether adverts were removed; without one they count as not removed.</summary>
@@ -56,7 +60,7 @@ public sealed partial class ScalabilityAdWrapper : Component, IAdWrapperSettings
 
     private bool IsAdsRemoved => AdsRemovedGetter?.Invoke() ?? false;
 
-    /// <summary>Clears the process-wide consent flags, as a fresh launch finds them.</summary>
+    /// <summary>Clears this thread's consent flags, as a fresh launch finds them.</summary>
     public static void ResetConsentFlags()
     {
         ConsentDecided = false;

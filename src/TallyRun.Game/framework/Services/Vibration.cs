@@ -11,6 +11,8 @@ public static class Vibration
     /// <summary>The length of the device's default buzz.</summary>
     public const long DefaultMilliseconds = 400;
 
+    // Per thread: each game attaches its own engine's device, and checkers run several games side by side.
+    [ThreadStatic]
     private static IVibrationDevice? _vibrator;
 
     public static void Attach(IVibrationDevice? device) => _vibrator = device;

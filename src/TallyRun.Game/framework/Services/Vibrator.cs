@@ -8,6 +8,8 @@ public sealed class Vibrator
 {
     private const double minInterval = 0.125;
 
+    // Per thread, like the device it reads.
+    [ThreadStatic]
     private static Vibrator? _instance;
 
     private DateTime _lastFireTime = DateTime.MinValue;

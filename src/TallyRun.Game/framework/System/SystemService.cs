@@ -63,7 +63,12 @@ public sealed partial class SystemService : Component, IVibrator
         _fileWriter = new FileWriter();
         _firebase = new FirebaseWrapper(engine, engine.Services.Require<IAnalyticsSdk>(), _fileWriter, null);
         Veltrik.HyperCasual.Vibration.Attach(engine.Services.Get<IVibrationDevice>());
-        HyperCasual.Vibrator.Instance.Log = engine.Log.Exception;
+        // A game before this one on the thread may have left a vibrator that read another device.
+        HyperCasual.Vibrator.Reset();
+        var vibrator = HyperCasual.Vibrator.Instance;
+        vibrator.Log = engine.Log.Exception;
+        // The rate limit counts on the engine's clock, so a headless run vibrates the same however fast it runs.
+        vibrator.Now = () => DateTime.UnixEpoch + TimeSpan.FromSeconds(engine.Clock.UnscaledTime);
         var firstAccess = LoadSaveData();
         var dpi = UpdateResolution(Record.urpDpi, Record.msaa);
         if (dpi != Record.urpDpi)

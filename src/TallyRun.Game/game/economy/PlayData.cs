@@ -67,12 +67,15 @@ public sealed class PlayData
     /// <summary>Stamps <see cref="lastAccessTimestamp"/> and writes the whole record; a failed write is logged, never thrown.</summary>
     public void Save() => _ = TrySave();
 
-    /// <summary>As <see cref="Save"/>, and tells whether the file was written.</summary>
-    internal bool TrySave()
+    /// <summary>
+    /// As <see cref="Save"/>, and tells whether the file was written; without <paramref name="flushFolder"/> the
+    /// caller flushes the save folder itself after replacing other files in it.
+    /// </summary>
+    internal bool TrySave(bool flushFolder = true)
     {
         var file = _file ?? throw new InvalidOperationException(
             "This PlayData was not made by PlayData.Load, so it has no save file to write to.");
         lastAccessTimestamp = DateTime.UtcNow.Ticks;
-        return file.Write(this);
+        return file.Write(this, flushFolder);
     }
 }

@@ -18,10 +18,13 @@ internal sealed class PlayDataFile
 
     private readonly Log _log;
     private readonly Random _saltSource;
-    private readonly Action<string, byte[]> _replaceFile;
+    private readonly Action<string, byte[], bool> _replaceFile;
 
-    /// <param name="replaceFile">Writes the whole content of a file so that a failure leaves the old file whole.</param>
-    public PlayDataFile(string path, Log log, Random saltSource, Action<string, byte[]> replaceFile)
+    /// <param name="replaceFile">
+    /// Writes the whole content of a file so that a failure leaves the old file whole; the flag says whether the
+    /// folder is flushed too.
+    /// </param>
+    public PlayDataFile(string path, Log log, Random saltSource, Action<string, byte[], bool> replaceFile)
     {
         Path = path;
         _log = log;
@@ -35,7 +38,7 @@ internal sealed class PlayDataFile
         SaveDataPathUtil.MakeFullPath(engine, SaveFileSettings.FileName),
         engine.Log,
         new Random(engine.Seed ^ SaltStreamSeedMix),
-        (path, content) => AtomicFile.WriteAllBytes(path, content));
+        (path, content, flushFolder) => AtomicFile.WriteAllBytes(path, content, flushFolder));
 
     /// <summary>The stored record, or null (with the reason logged) when there is no file or it cannot be read.</summary>
     public PlayData? Read()
@@ -76,12 +79,12 @@ internal sealed class PlayDataFile
     }
 
     /// <summary>Replaces the file with <paramref name="data"/> under a fresh salt; a failure is logged and the old file stays.</summary>
-    public bool Write(PlayData data)
+    public bool Write(PlayData data, bool flushFolder)
     {
         try
         {
             var salt = _saltSource.Next(int.MinValue, int.MaxValue);
-            _replaceFile(Path, PlayDataScrambler.Scramble(ToJson(data), salt));
+            _replaceFile(Path, PlayDataScrambler.Scramble(ToJson(data), salt), flushFolder);
             return true;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)

@@ -78,10 +78,23 @@ internal sealed class ResultJournal
     {
         record.money = entry.money;
         record.totalIncome = entry.totalIncome;
-        var saved = record.TrySave();
+        // Both stores are renamed into place before their folders are flushed once: the journal, already on disk,
+        // covers the moment between, and stays unless the flush succeeded.
+        var saved = record.TrySave(flushFolder: false);
         var preferences = _engine.Preferences;
         preferences.SetInt(_levelIndexKey, entry.levelIndex);
-        return preferences.Flush() && saved;
+        var flushed = preferences.Flush(flushFolder: false);
+        return FlushFolders(preferences.FilePath) && flushed && saved;
+    }
+
+    private bool FlushFolders(string preferencesPath)
+    {
+        var saveFolderFlushed = AtomicFile.FlushFolder(Path);
+        var sameFolder = string.Equals(
+            System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(preferencesPath)),
+            System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)),
+            StringComparison.Ordinal);
+        return (sameFolder || AtomicFile.FlushFolder(preferencesPath)) && saveFolderFlushed;
     }
 
     private ResultJournalEntry? Read()

@@ -33,6 +33,26 @@ public class PlaneCutterTests
         Assert.True(MeshGeometry.Volume(result.InFront!) > 0f);
     }
 
+    [Fact]
+    public void ACutAfterABiggerOneCarriesNothingOverFromIt()
+    {
+        var text = new Engine.Scene.SceneObject("Label").AddComponent<TextMesh3D>();
+        text.Text = "88";
+        var plane = (Point: new Vector3(0.1f, 0f, 0f), Normal: new Vector3(1f, 0.3f, 0.2f));
+        var first = PlaneCutter.Cut(UnitBox, plane.Point, plane.Normal);
+
+        PlaneCutter.Cut(text.Mesh, Vector3.Zero, Vector3.UnitX);
+        var again = PlaneCutter.Cut(UnitBox, plane.Point, plane.Normal);
+
+        foreach (var (expected, actual) in new[] { (first.Behind!, again.Behind!), (first.InFront!, again.InFront!) })
+        {
+            Assert.Equal(expected.Vertices, actual.Vertices);
+            Assert.Equal(expected.Normals, actual.Normals);
+            Assert.Equal(expected.Triangles, actual.Triangles);
+            Assert.Equal(expected.SubMeshCount, actual.SubMeshCount);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Planes))]
     public void CapsLieOnThePlaneAndFaceOutOfTheirSide(Vector3 point, Vector3 normal)

@@ -131,21 +131,29 @@ public sealed class GoalPanelTests
         var (panel, _) = InitializedPanel(rig, 10, money: 30, pattern);
         var money = panel.Money!;
         var pileRoot = money.SceneObject.Transform;
-        var before = pileRoot.Children.Count;
+        var texts = pileRoot.Children.Where(child => child.SceneObject.Name == template).Select(child => child.SceneObject).ToList();
 
         panel.Collide(rig.Player);
 
         Assert.False(money._moneyModel!.ActiveSelf);
         Assert.True(money.ObtainFx!.SceneObject.ActiveSelf);
         Assert.True(money.ObtainFx.IsPlaying);
-        var popped = Assert.Single(pileRoot.Children.Skip(before)).SceneObject;
-        Assert.Equal(template, popped.Name);
-        Assert.True(popped.ActiveSelf);
+        var popped = Assert.Single(texts, text => text.ActiveSelf);
         Assert.Equal("30", popped.GetComponent<FlyingText>()!._text!.Text);
         Assert.False(money.FlyingTextTemplate!.SceneObject.ActiveSelf);
+        RunSeconds(rig, 0.5f);
+        var risen = popped.GetComponent<FlyingText>()!._root!.LocalPosition;
 
         RunSeconds(rig, 3f);
-        Assert.True(popped.IsDestroyed);
+        Assert.False(popped.ActiveSelf);
+
+        // The next level's break pops the same text again, from the bottom.
+        panel.Restore();
+        panel.Collide(rig.Player);
+        Assert.True(popped.ActiveSelf);
+        RunSeconds(rig, 0.5f);
+        Assert.Equal(risen, popped.GetComponent<FlyingText>()!._root!.LocalPosition);
+        Assert.Equal(texts.Count, pileRoot.Children.Count(child => child.SceneObject.Name == template));
     }
 
     private static (GoalPanel Panel, List<int> Payments) InitializedPanel(

@@ -15,7 +15,7 @@ public sealed class FlyingTextTests : IDisposable
     {
         var flying = CreateFlyingText();
 
-        flying.SetText("120").PopAndDestroy();
+        flying.SetText("120").Pop();
 
         Assert.Equal(new Vector3(0.3f), flying._root!.LocalScale);
         Assert.Equal(0f, flying._text!.Color.A);
@@ -40,7 +40,7 @@ public sealed class FlyingTextTests : IDisposable
     [InlineData(0.3f, 0.3f, 0.3f, 1.5f, 0.05f, 1.85)]
     [InlineData(0.2f, 0.5f, 0.1f, 1f, 0.2f, 1.7)]
     [InlineData(0.1f, 0.1f, 0.6f, 0.1f, 0.3f, 1.0)]
-    public void The_text_holds_fades_out_and_is_destroyed_after_the_longest_intro_the_wait_and_the_fade(
+    public void The_text_holds_fades_out_and_hides_after_the_longest_intro_the_wait_and_the_fade(
         float scaleIn, float slideIn, float fadeIn, float wait, float fadeOut, double lifetime)
     {
         var flying = CreateFlyingText();
@@ -49,25 +49,44 @@ public sealed class FlyingTextTests : IDisposable
         var text = flying._text!;
         var sub = flying._subText!;
 
-        flying.PopAndDestroy();
+        flying.Pop();
         _rig.Run(lifetime - fadeOut - 0.02);
         Assert.Equal(1f, text.Color.A);
 
         _rig.Run(fadeOut);
-        Assert.False(flying.SceneObject.IsDestroyed, "The text must last its whole fade.");
+        Assert.True(flying.SceneObject.ActiveSelf, "The text must last its whole fade.");
 
         _rig.Run(0.05);
-        Assert.True(flying.SceneObject.IsDestroyed);
+        Assert.False(flying.SceneObject.ActiveSelf);
+        Assert.False(flying.SceneObject.IsDestroyed);
         Assert.Equal(0f, text.Color.A);
         Assert.Equal(0f, sub.Color.A);
         Assert.Equal(0, _rig.Engine.Tweens.Count);
     }
 
     [Fact]
+    public void Popping_again_while_a_pop_plays_starts_over_from_the_bottom_with_one_set_of_tweens()
+    {
+        var flying = CreateFlyingText();
+        flying.Pop();
+        _rig.Run(0.2);
+        var tweens = _rig.Engine.Tweens.Count;
+
+        flying.Pop();
+
+        Assert.Equal(0f, flying._root!.LocalPosition.Y);
+        Assert.Equal(new Vector3(0.3f), flying._root.LocalScale);
+        _rig.Run(0.01);
+        Assert.True(_rig.Engine.Tweens.Count <= tweens);
+        _rig.Run(1.9);
+        Assert.False(flying.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_text_destroyed_while_popping_takes_its_tweens_with_it()
     {
         var flying = CreateFlyingText();
-        flying.PopAndDestroy();
+        flying.Pop();
         _rig.Run(0.1);
 
         _rig.Engine.Scene.Destroy(flying.SceneObject);
@@ -101,12 +120,12 @@ public sealed class FlyingTextTests : IDisposable
         template.SceneObject.SetActive(false);
 
         var copy = _rig.Engine.Scene.Instantiate(template);
-        copy.SceneObject.SetActive(true);
-        copy.SetText("7").PopAndDestroy();
+        copy.SetText("7").Pop();
+        Assert.True(copy.SceneObject.ActiveSelf);
         _rig.Run(2.0);
 
-        Assert.True(copy.SceneObject.IsDestroyed);
-        Assert.False(template.SceneObject.IsDestroyed);
+        Assert.False(copy.SceneObject.ActiveSelf);
+        Assert.False(template.SceneObject.ActiveSelf);
         Assert.Equal(Vector3.One, template._root!.LocalScale);
         Assert.Equal(string.Empty, template._text!.Text);
     }

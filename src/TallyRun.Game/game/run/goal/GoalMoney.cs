@@ -13,6 +13,7 @@ public sealed class GoalMoney : Component
     internal ParticleEffect? _obtainFxPrefab;
 
     private FlyingText? _flyingText;
+    private FlyingText? _poppedText;
     private ParticleEffect? _obtainFx;
 
     /// <summary>The coins the pile pays.</summary>
@@ -24,7 +25,10 @@ public sealed class GoalMoney : Component
     /// <summary>The obtain effect made from its template, or null when the pile has none.</summary>
     public ParticleEffect? ObtainFx => _obtainFx;
 
-    /// <summary>Hides the text templates, picks the one for the pattern's camera and makes the hidden obtain effect.</summary>
+    /// <summary>
+    /// Hides the text templates, picks the one for the pattern's camera and makes, hidden, the obtain effect and the
+    /// money text that every break pops again.
+    /// </summary>
     public void Initialize(GoalPatternRow pattern)
     {
         ArgumentNullException.ThrowIfNull(pattern);
@@ -37,9 +41,14 @@ public sealed class GoalMoney : Component
         }
 
         _obtainFx?.SceneObject.SetActive(false);
+        if (_poppedText is null && _flyingText is not null)
+        {
+            _poppedText = RequiredEngine.Scene.Instantiate(_flyingText, _flyingText.Transform.Parent);
+            _poppedText.SetText(_money.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
-    /// <summary>Takes the pile away with a burst and a money text that pops up and removes itself.</summary>
+    /// <summary>Takes the pile away with a burst and a money text that pops up and hides again.</summary>
     public void Obtain()
     {
         _moneyModel?.SetActive(false);
@@ -49,12 +58,7 @@ public sealed class GoalMoney : Component
             _obtainFx.Play();
         }
 
-        if (_flyingText is not null)
-        {
-            var text = RequiredEngine.Scene.Instantiate(_flyingText, _flyingText.Transform.Parent);
-            text.SceneObject.SetActive(true);
-            text.SetText(string.Format(CultureInfo.InvariantCulture, "{0}", _money)).PopAndDestroy();
-        }
+        _poppedText?.Pop();
     }
 
     /// <summary>Shows the pile again and hides the obtain effect.</summary>

@@ -58,7 +58,7 @@ public static class GoalShardCutter
     /// <summary>The box around the object's mesh in world space, or null when it draws no mesh.</summary>
     private static Bounds? WorldBounds(SceneObject target)
     {
-        if (target.GetComponent<MeshFilter>()?.Mesh is not { } mesh || mesh.Vertices.Length == 0)
+        if (target.GetComponent<MeshFilter>()?.Mesh is not { } mesh || mesh.VertexCount == 0)
         {
             return null;
         }

@@ -123,7 +123,8 @@ public sealed partial class Player
             return;
         }
 
-        var effect = RequiredEngine.Scene.Instantiate(_decreaserEffectPrefab, Transform);
+        _decreaserEffects ??= new ParticleEffectPool(_decreaserEffectPrefab, Transform);
+        var effect = _decreaserEffects.Play(RequiredEngine.Scene);
         effect.Transform.Position = _decreaserEffectPosition.Position;
         effect.Transform.LocalRotation = _decreaserEffectPrefab.Transform.LocalRotation;
     }

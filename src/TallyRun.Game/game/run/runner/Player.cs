@@ -40,6 +40,9 @@ public sealed partial class Player : Component
     internal float _speedRatioPerGoalPanelOnMovableGoal = 1.2f;
 
     private readonly List<Transform> _partitionTransforms = [];
+
+    // The chips of each bite of a wall, replayed rather than copied for every bite.
+    private ParticleEffectPool? _decreaserEffects;
     private readonly HashSet<Saw> _saws = [];
     private IPlayerLevel? _level;
     private IVibrator? _vibrator;

@@ -4,8 +4,8 @@ using TallyRun.Engine.Text;
 using TallyRun.Engine.Tweens;
 
 /// <summary>
-/// A short-lived 3D text (the money a goal panel pays): it pops in, rises, fades in, holds, fades out and removes
-/// its own object.
+/// A short-lived 3D text (the money a goal panel pays): it pops in, rises, fades in, holds, fades out and hides
+/// its own object, ready to pop again.
 /// </summary>
 public sealed class FlyingText : Component
 {
@@ -22,30 +22,55 @@ public sealed class FlyingText : Component
     internal float _waitDuration = 1.5f;
     internal float _fadeOutDuration = 0.05f;
 
+    private Vector3? _restPosition;
+    private Sequence? _pop;
+    private Action? _hide;
+
     private Transform RequiredRoot => _root
         ?? throw new InvalidOperationException($"Flying text \"{SceneObject.Name}\" has no animated root (_root).");
 
     private TextMesh3D RequiredText => _text
         ?? throw new InvalidOperationException($"Flying text \"{SceneObject.Name}\" has no main text (_text).");
 
-    /// <summary>Sets the main text and returns this text, so the pop can follow in one line.</summary>
+    /// <summary>
+    /// Sets the main text and builds both texts' meshes now, so a pop later costs no rebuild; returns this text, so
+    /// the pop can follow in one line.
+    /// </summary>
     public FlyingText SetText(string text)
     {
         RequiredText.Text = text;
+        RequiredText.Refresh();
+        _subText?.Refresh();
         return this;
     }
 
-    /// <summary>Plays the whole pop (scale, rise and fade in together, a hold, a fade out) and then destroys the object.</summary>
-    public void PopAndDestroy()
+    /// <summary>
+    /// Shows the object and plays the whole pop (scale, rise and fade in together, a hold, a fade out), then hides
+    /// it. A pop still playing starts over from the bottom.
+    /// </summary>
+    public void Pop()
     {
-        RequiredEngine.Tweens.Sequence()
+        var root = RequiredRoot;
+        _restPosition ??= root.LocalPosition;
+        root.LocalPosition = _restPosition.Value;
+        _pop?.Kill();
+        SceneObject.SetActive(true);
+        _pop = RequiredEngine.Tweens.Sequence()
             .Append(ScaleIn(_scaleInDuration))
             .Join(SlideIn(_slideInDuration, _slideInDistance))
             .Join(FadeIn(_fadeInDuration))
             .AppendInterval(_waitDuration)
             .Append(FadeOut(_fadeOutDuration))
             .SetLink(SceneObject)
-            .OnComplete(() => RequiredEngine.Scene.Destroy(SceneObject));
+            .OnComplete(_hide ??= Hide);
+    }
+
+    /// <summary>Stops a pop that is playing and hides the object.</summary>
+    public void Hide()
+    {
+        _pop?.Kill();
+        _pop = null;
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Shrinks the root to the pop's start size at once and grows it back to full size with an overshoot.</summary>

@@ -41,6 +41,7 @@ internal static class OfflineLoginBuilder
         UiParts.AddLabel(Caption(scene, cover), "Loading advert…", 52, Color.White);
         view.claimDisable = cover;
 
+        AddText(scene, panel, "SkipHint", new Vector2(0f, -750f), new Vector2(700f, 60f), "or just take", 44, Color.FromHex("#7A7F8C"));
         view.skipButton = AddButton(scene, panel, "SkipButton", new Vector2(0f, 130f), new Vector2(520f, 140f), Color.FromHex("#4F7CF7"));
         var skipRow = Caption(scene, view.skipButton.SceneObject);
         view.baseRewardAmountLabel = UiParts.AddLabel(skipRow, "0", 72, Color.White);

@@ -98,6 +98,25 @@ public sealed class RewardControlTests
         Assert.False(bar.IsWaiting);
     }
 
+    [Theory]
+    [InlineData("Bar", false)]
+    [InlineData("Fixed", true)]
+    [InlineData("Loulette", true)]
+    public void The_runner_s_reward_bubble_floats_except_beside_the_bar(string group, bool floats)
+    {
+        using var rig = new GameRig(parameters: [new("Reward5x", group)]);
+        rig.RunUntilPlayable();
+        var bubble = rig.Manager.CurrentLevel!.Player.rewardBubble!.Transform;
+        var heights = new HashSet<float>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            heights.Add(bubble.LocalPosition.Y);
+            rig.Host.RunFrames(1);
+        }
+
+        Assert.Equal(floats, heights.Count > 1);
+    }
+
     private static T NewControl<T>(GameRig rig)
         where T : BasicRewardedAdControl, new()
     {

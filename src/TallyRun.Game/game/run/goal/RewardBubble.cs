@@ -52,7 +52,14 @@ public sealed class RewardBubble : Component
         StartRoutine(CoBubblePop());
     }
 
-    protected override void Start() => PlayFloatAnimation();
+    // Under the bar the bubble follows the sweeping multiplier, so it keeps still to stay readable.
+    protected override void Start()
+    {
+        if (ABTestParameters.Reward5x != ABTestParameters.Reward5xPattern.Bar)
+        {
+            PlayFloatAnimation();
+        }
+    }
 
     private void PlayFloatAnimation()
     {

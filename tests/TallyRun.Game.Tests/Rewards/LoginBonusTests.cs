@@ -2,7 +2,7 @@ using Game;
 using TallyRun.Engine;
 using TallyRun.Game.Tests.Flow;
 
-namespace TallyRun.Game.Tests.Login;
+namespace TallyRun.Game.Tests.Rewards;
 
 [Collection(GameStaticsGroup.Name)]
 public sealed class LoginBonusTests

@@ -29,7 +29,7 @@ public sealed class ConsentStore(string dataFolder, Log log)
 
         try
         {
-            var stored = JsonSerializer.Deserialize<StoredConsent>(File.ReadAllText(FilePath), Json);
+            var stored = JsonSerializer.Deserialize<StoredConsent>(BoundedFile.ReadAllText(FilePath), Json);
             return stored is { Services: not null } ? stored : throw new JsonException("no service list");
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using TallyRun.Engine.Storage;
 using TallyRun.Platform.Network;
 using TallyRun.Platform.Settings;
 using TallyRun.Platform.Tracing;
@@ -182,7 +183,7 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
         string text;
         try
         {
-            text = File.ReadAllText(_serverPath);
+            text = BoundedFile.ReadAllText(_serverPath);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {

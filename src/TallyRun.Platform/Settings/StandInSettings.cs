@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using TallyRun.Engine.Diagnostics;
+using TallyRun.Engine.Storage;
 
 namespace TallyRun.Platform.Settings;
 
@@ -42,7 +43,7 @@ public sealed class StandInSettings
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -26,7 +26,7 @@ public sealed class PendingPurchaseFile(string dataFolder, Log log)
 
         try
         {
-            var pending = JsonSerializer.Deserialize<List<StoreProduct>>(File.ReadAllText(FilePath), Json)
+            var pending = JsonSerializer.Deserialize<List<StoreProduct>>(BoundedFile.ReadAllText(FilePath), Json)
                 ?? throw new JsonException("the file holds null");
             return pending.Exists(product => product is null || string.IsNullOrEmpty(product.Id) || string.IsNullOrEmpty(product.TransactionId))
                 ? throw new JsonException("an entry lacks its id or transaction id")

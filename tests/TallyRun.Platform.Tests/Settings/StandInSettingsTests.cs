@@ -29,6 +29,18 @@ public sealed class StandInSettingsTests
     }
 
     [Fact]
+    public void An_oversized_file_gives_the_defaults_and_one_error()
+    {
+        using var host = new TestHost();
+        host.WriteDataFile(StandInSettings.FileName, "{ \"network\": { \"reachable\": false } }" + new string(' ', 2 << 20));
+
+        var settings = StandInSettings.Load(host.DataFolder, host.Engine.Log);
+
+        Assert.True(settings.Section<NetworkSettings>().Reachable);
+        Assert.Single(host.Errors);
+    }
+
+    [Fact]
     public void A_section_is_read_once_so_a_shortcut_applied_to_it_is_what_later_readers_see()
     {
         var settings = StandInSettings.Parse("{}", new Log());

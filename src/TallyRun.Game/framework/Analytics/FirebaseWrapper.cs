@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using TallyRun.Engine;
+using TallyRun.Engine.Storage;
 using TallyRun.Platform.Analytics;
 
 namespace Veltrik;
@@ -200,7 +201,7 @@ public sealed partial class FirebaseWrapper
     {
         try
         {
-            return JsonSerializer.Deserialize<ConfigData>(File.ReadAllText(path), CacheJson);
+            return JsonSerializer.Deserialize<ConfigData>(BoundedFile.ReadAllText(path), CacheJson);
         }
         catch (Exception exception) when (exception is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -52,7 +52,7 @@ internal static class WindowRunner
         int result;
 
         // GPU resources must go before the window that owns their context.
-        using (var viewport = new GameViewport())
+        var viewport = new GameViewport();
         using (var renderer = new SceneRenderer(engine))
         using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         using (var drawer = new FrameDrawer(renderer, ui))
@@ -147,17 +147,17 @@ internal static class WindowRunner
             frames++;
         }
 
-        return SaveScreenshot(engine, viewport, options.ScreenshotPath);
+        return SaveScreenshot(engine, viewport, drawer, options.ScreenshotPath);
     }
 
-    private static int SaveScreenshot(GameEngine engine, GameViewport viewport, string? path)
+    private static int SaveScreenshot(GameEngine engine, GameViewport viewport, FrameDrawer drawer, string? path)
     {
         if (path is null)
         {
             return 0;
         }
 
-        if (ScreenshotWriter.Save(viewport.Frame, path))
+        if (drawer.SaveScreenshot(engine, viewport, path))
         {
             engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
             return 0;

@@ -35,7 +35,7 @@ internal sealed class SceneRenderer : IDisposable
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instancedShader.Shader;
         _particles = new ParticleDrawer(_shader, _meshes);
-        _shadows = new ShadowDrawer(_shader, _meshes);
+        _shadows = new ShadowDrawer(_meshes);
         _sky = new SkyDrawer(_meshes);
     }
 
@@ -60,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(lighting);
         _instancedShader.SetScene(lighting);
         DrawOpaque(camera);
-        _shadows.Draw(engine, _contents.Renderers, _material);
+        _shadows.Draw(engine, _contents.Renderers);
         DrawTexts();
         DrawTransparent();
         _particles.Draw(_contents.Effects, camera, _material);
@@ -72,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _sky.Dispose();
+        _shadows.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
     }

@@ -26,6 +26,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _labels;
     private readonly UiIconDrawer _icons = new();
+    private readonly UiFlatShader _flat = new();
     private readonly List<Canvas> _canvases = [];
     private readonly List<CanvasElement> _elements = [];
 
@@ -33,7 +34,7 @@ internal sealed class UiRenderer : IDisposable
     {
         _font = UiFont.Load(resources.FindFile(FontPath) ?? FontPath, log);
         _textures = new UiTextureCache(resources, log);
-        _images = new UiImageDrawer(_textures);
+        _images = new UiImageDrawer(_textures, _flat);
         _wideFont = UiFont.Load(resources.FindFile(WideFontPath) ?? WideFontPath, log);
         _labels = new UiTextDrawer(_font, _wideFont);
     }
@@ -67,12 +68,14 @@ internal sealed class UiRenderer : IDisposable
             }
         }
 
+        _flat.End();
         Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
         _textures.Dispose();
+        _flat.Dispose();
         _font.Dispose();
         _wideFont.Dispose();
     }
@@ -113,9 +116,11 @@ internal sealed class UiRenderer : IDisposable
                 _images.Draw(image, placement, color);
                 break;
             case TextLabel label:
+                _flat.End();
                 _labels.Draw(label, placement, color, element.Alpha);
                 break;
             case IconImage icon:
+                _flat.Begin();
                 _icons.Draw(icon, element.Frame, targetHeight, element.Alpha);
                 break;
         }

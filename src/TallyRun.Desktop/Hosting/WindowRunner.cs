@@ -18,6 +18,8 @@ internal static class WindowRunner
     public static int Run(CommandLineOptions options)
     {
         var engine = EngineFactory.CreateEngine(options);
+        // The fonts bake on worker threads while the window opens and the game is built.
+        var ui = UiRenderer.Load(engine.Resources, engine.Log);
         using (DisplayCheck.Require())
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,9 +54,9 @@ internal static class WindowRunner
         int result;
 
         // GPU resources must go before the window that owns their context.
+        using (ui)
         using (var viewport = new GameViewport())
         using (var renderer = new SceneRenderer(engine))
-        using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
         using (var drawer = new FrameDrawer(renderer, ui))
         using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
         {

@@ -38,7 +38,10 @@ internal sealed class UiRenderer : IDisposable
         _labels = new UiTextDrawer(_font, _wideFont);
     }
 
-    /// <summary>Loads the font; sprites load on first use. Needs an open window.</summary>
+    /// <summary>
+    /// Starts baking the fonts on worker threads and returns at once, so it needs no window yet; their textures are
+    /// made at the first draw, and sprites load on first use.
+    /// </summary>
     public static UiRenderer Load(ResourceStore resources, Log log)
     {
         ArgumentNullException.ThrowIfNull(resources);

@@ -18,6 +18,7 @@ internal static class WindowRunner
     public static int Run(CommandLineOptions options)
     {
         var engine = EngineFactory.CreateEngine(options);
+        StartupProfile.Start(engine.Log);
         // The fonts bake on worker threads while the window opens and the game is built.
         var ui = UiRenderer.Load(engine.Resources, engine.Log);
         using (DisplayCheck.Require())

@@ -123,6 +123,8 @@ internal static class WindowRunner
                 engine.Screen.Resize(viewport.Width, viewport.Height);
             }
 
+            engine.Screen.SetWindowArea(viewport.WindowArea);
+
             focus.Apply(engine, Raylib.IsWindowFocused());
             var start = clock.Elapsed;
 

@@ -8,6 +8,7 @@ namespace TallyRun.Engine.UI;
 /// Pushes the edges of its rectangle that lie on the screen's edges out to the window's, for dimming, covers and
 /// backdrops that must hide the whole window when the host shows the screen inside a wider or taller one. Its
 /// object and everything under it are drawn past the screen's edges; children anchored to an edge follow it out.
+/// It refits whenever the screen or the window changes, from the anchors its rectangle had when it first fitted.
 /// </summary>
 public sealed class WindowEdgeFitter : Component
 {

@@ -138,6 +138,7 @@ internal static class WindowRunner
                 engine.Screen.Resize(viewport.Width, viewport.Height);
             }
 
+            engine.Screen.SetWindowArea(viewport.WindowArea);
             focus.Apply(engine, focused);
             engine.Tick(frameTime);
         };

@@ -6,9 +6,9 @@ namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
 /// One picture: the 3D scene across the window (at the quality's resolution, through its own target when that
-/// differs from the window's), then the canvas over the play area at full size. The window gets the picture
-/// directly: on a software renderer a full-screen copy through an off-screen picture costs as much as a large
-/// part of the scene.
+/// differs from the window's), then the canvas over the play area at full size (its covers over the whole window).
+/// The window gets the picture directly: on a software renderer a full-screen copy through an off-screen picture
+/// costs as much as a large part of the scene.
 /// </summary>
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposable
 {
@@ -71,10 +71,8 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
             scene.Draw(engine, viewport.HeightScale);
         }
 
-        Raylib.BeginScissorMode((int)viewport.Offset.X, (int)viewport.Offset.Y, viewport.Width, viewport.Height);
         Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });
-        ui.Draw(engine.Scene, engine.Screen);
+        ui.Draw(engine.Scene, engine.Screen, viewport.PlayArea);
         Raylib.EndMode2D();
-        Raylib.EndScissorMode();
     }
 }

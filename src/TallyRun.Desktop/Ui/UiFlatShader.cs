@@ -5,7 +5,8 @@ namespace TallyRun.Desktop.Ui;
 /// <summary>
 /// Raylib's own shader for flat shapes without its texture look-up: shapes sample a white pixel that changes
 /// nothing, and on a software renderer that look-up is a good part of every shape's cost. Switched on and off only
-/// when the kind of element changes, since each switch ends a batch of draws.
+/// when the kind of element changes, since each switch ends a batch of draws. Compiled at its first use, since the
+/// interface renderer is made before the window opens.
 /// </summary>
 internal sealed class UiFlatShader : IDisposable
 {
@@ -21,15 +22,16 @@ internal sealed class UiFlatShader : IDisposable
         }
         """;
 
-    private readonly Shader _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+    private Shader? _shader;
     private bool _active;
 
     /// <summary>Draws that follow are flat shapes.</summary>
     public void Begin()
     {
-        if (!_active && Raylib.IsShaderValid(_shader))
+        _shader ??= Raylib.LoadShaderFromMemory(null, FragmentSource);
+        if (!_active && Raylib.IsShaderValid(_shader.Value))
         {
-            Raylib.BeginShaderMode(_shader);
+            Raylib.BeginShaderMode(_shader.Value);
             _active = true;
         }
     }
@@ -44,5 +46,11 @@ internal sealed class UiFlatShader : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        if (_shader is { } shader)
+        {
+            Raylib.UnloadShader(shader);
+        }
+    }
 }

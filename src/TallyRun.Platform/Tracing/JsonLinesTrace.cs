@@ -7,8 +7,9 @@ namespace TallyRun.Platform.Tracing;
 
 /// <summary>
 /// A file of JSON lines that a stand-in appends to, one object per thing it was asked to do, each beginning
-/// with its UTC time, so a person can <c>tail -f</c> it. Every line is written and closed at once, so a line
-/// that was written survives the program being killed; callers may write from any thread. A trace that cannot
+/// with its UTC time, so a person can <c>tail -f</c> it. The file stays open between lines, unbuffered: every
+/// line goes out in one write as soon as it is made, so a line that was written survives the program being
+/// killed; callers may write from any thread. A trace that cannot
 /// be written costs the game nothing: the first failure is logged and the line is lost. Once disposed it writes
 /// nothing more, so an answer still on its way from another thread cannot touch the data folder after the
 /// program has finished with it.
@@ -18,6 +19,7 @@ public sealed class JsonLinesTrace : IDisposable
     private readonly Lock _gate = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Log _log;
+    private FileStream? _file;
     private bool _failureLogged;
     private bool _closed;
 
@@ -65,6 +67,8 @@ public sealed class JsonLinesTrace : IDisposable
         lock (_gate)
         {
             _closed = true;
+            _file?.Dispose();
+            _file = null;
         }
     }
 
@@ -72,12 +76,16 @@ public sealed class JsonLinesTrace : IDisposable
     {
         try
         {
-            // Unbuffered: the line goes out in one write, and no buffer is made for it.
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            file.Write(_buffer.WrittenSpan);
+            // Opened once rather than for every line, which made most of a trace's cost; others may read,
+            // write and delete it meanwhile.
+            _file ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            _file.Write(_buffer.WrittenSpan);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            // The next line opens the file afresh, in case what failed was this handle.
+            _file?.Dispose();
+            _file = null;
             if (!_failureLogged)
             {
                 _failureLogged = true;

@@ -11,7 +11,6 @@ using TallyRun.Engine.Tweens;
 /// </summary>
 public sealed partial class GoalPanel : Component, ICollidable
 {
-    private const string PieceLayerName = "Piece";
     private const int ShatterLevels = 3;
     private const float ShardLifetime = 3f;
     private const float ExplosionRadius = 3f;
@@ -30,7 +29,7 @@ public sealed partial class GoalPanel : Component, ICollidable
 
     private readonly List<SceneObject> _pieces = [];
     private int _authoredNumber = -1;
-    private int _pieceLayer = Layers.Piece;
+    private int _pieceLayer = GameLayers.Piece;
     private GoalMoney? _goalMoney;
     private OnBroken? _onBrokenDelegate;
     private GoalPatternRow _pattern = GoalPatternTable.For(ABTestParameters.GoalPattern.Default);
@@ -55,7 +54,7 @@ public sealed partial class GoalPanel : Component, ICollidable
         ArgumentNullException.ThrowIfNull(pattern);
         _onBrokenDelegate = onBrokenDelegate;
         _pattern = pattern;
-        _pieceLayer = Layers.NameToLayer(PieceLayerName);
+        _pieceLayer = RequiredEngine.Physics.LayerNames.NameToLayer(GameLayers.PieceName);
         _goalMoney = SceneObject.GetComponentInChildren<GoalMoney>();
         _goalMoney?.Initialize(pattern);
     }

@@ -16,6 +16,7 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
 
     public void Draw(GameEngine engine, GameViewport viewport)
     {
+        ui.Prepare(engine.Scene, engine.Screen);
         var ownTarget = DrawSceneTarget(engine, viewport);
         Raylib.BeginDrawing();
         Compose(engine, viewport, ownTarget);

@@ -23,6 +23,17 @@ internal sealed class UiIconDrawer
     private float _rotationDegrees;
     private bool _mirrored;
 
+    /// <summary>
+    /// The target pixels an upright icon may touch: its frame on screen, grown by a quarter of its shorter side for
+    /// shapes that reach past the unit box (outlines, soft shadows) and a little for the fringe.
+    /// </summary>
+    public static Rectangle Bounds(UiFrame frame, float targetHeight)
+    {
+        var rect = frame.ScreenBounds();
+        var margin = (MathF.Min(rect.Width, rect.Height) / 4f) + 2f;
+        return new Rectangle(rect.X - margin, targetHeight - (rect.Y + rect.Height) - margin, rect.Width + (2f * margin), rect.Height + (2f * margin));
+    }
+
     public void Draw(IconImage icon, UiFrame frame, float targetHeight, float fadeAlpha)
     {
         MapInto(frame, targetHeight);

@@ -25,7 +25,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiTextureCache _textures;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _labels;
-    private readonly UiLabelCache _labelCache;
+    private readonly UiPictureCache<TextLabel, LabelLook> _labelPictures = new();
+    private readonly UiPictureCache<IconImage, IconLook> _iconPictures = new();
     private readonly UiIconDrawer _icons = new();
     private readonly UiFlatShader _flat = new();
     private readonly List<Canvas> _canvases = [];
@@ -38,7 +39,6 @@ internal sealed class UiRenderer : IDisposable
         _images = new UiImageDrawer(_textures, _flat);
         _wideFont = UiFont.Load(resources.FindFile(WideFontPath) ?? WideFontPath, log);
         _labels = new UiTextDrawer(_font, _wideFont);
-        _labelCache = new UiLabelCache(_labels);
     }
 
     /// <summary>
@@ -67,15 +67,15 @@ internal sealed class UiRenderer : IDisposable
             canvas.CollectElements(screen.Size, _elements);
             foreach (var element in _elements)
             {
-                if (element.Graphic is TextLabel label && IsVisible(element))
+                if (IsVisible(element))
                 {
-                    var placement = UiPlacement.Of(element.Frame, screen.Height);
-                    _labelCache.Prepare(label, placement, UiColors.ToRaylib(label.DrawColor, element.Alpha), element.Alpha);
+                    PreparePicture(element, screen.Height);
                 }
             }
         }
 
-        _labelCache.EndFrame();
+        _labelPictures.EndFrame();
+        _iconPictures.EndFrame();
     }
 
     /// <summary>
@@ -118,7 +118,8 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        _labelCache.Dispose();
+        _labelPictures.Dispose();
+        _iconPictures.Dispose();
         _flat.Dispose();
         _font.Dispose();
         _wideFont.Dispose();
@@ -157,6 +158,35 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    private void PreparePicture(CanvasElement element, float targetHeight)
+    {
+        switch (element.Graphic)
+        {
+            case TextLabel label:
+                var placement = UiPlacement.Of(element.Frame, targetHeight);
+                var color = UiColors.ToRaylib(label.DrawColor, element.Alpha);
+                var look = LabelLook.Of(label, placement, color, element.Alpha);
+                if (_labelPictures.NeedsPicture(label, look, look.CanBePictured) && _labelPictures.BeginPicture(label, _labels.Bounds(label, placement)))
+                {
+                    _labels.Draw(label, placement, color, element.Alpha);
+                    _labelPictures.EndPicture();
+                }
+
+                break;
+            case IconImage icon:
+                var iconLook = IconLook.Of(icon, element.Frame, targetHeight, element.Alpha);
+                if (_iconPictures.NeedsPicture(icon, iconLook, iconLook.CanBePictured) && _iconPictures.BeginPicture(icon, UiIconDrawer.Bounds(element.Frame, targetHeight)))
+                {
+                    _flat.Begin();
+                    _icons.Draw(icon, element.Frame, targetHeight, element.Alpha);
+                    _flat.End();
+                    _iconPictures.EndPicture();
+                }
+
+                break;
+        }
+    }
+
     private static bool IsVisible(CanvasElement element) => element.Alpha > 0f && element.Graphic.DrawColor.A > 0f;
 
     private void DrawElement(CanvasElement element, float targetHeight)
@@ -176,15 +206,20 @@ internal sealed class UiRenderer : IDisposable
                 break;
             case TextLabel label:
                 _flat.End();
-                if (!_labelCache.TryDraw(label, placement, color, element.Alpha))
+                if (!_labelPictures.TryDraw(label, LabelLook.Of(label, placement, color, element.Alpha)))
                 {
                     _labels.Draw(label, placement, color, element.Alpha);
                 }
 
                 break;
             case IconImage icon:
-                _flat.Begin();
-                _icons.Draw(icon, element.Frame, targetHeight, element.Alpha);
+                _flat.End();
+                if (!_iconPictures.TryDraw(icon, IconLook.Of(icon, element.Frame, targetHeight, element.Alpha)))
+                {
+                    _flat.Begin();
+                    _icons.Draw(icon, element.Frame, targetHeight, element.Alpha);
+                }
+
                 break;
         }
     }

@@ -109,6 +109,29 @@ public abstract class Tween
     }
 
     /// <summary>
+    /// Plays the tween again from scratch, as a new tween with the same settings would: the delay is waited out
+    /// again and the start values are read afresh when it ends. For a tween kept with SetAutoKill(false) that
+    /// serves event after event without being made anew.
+    /// </summary>
+    public void Replay()
+    {
+        RequireTopLevel(nameof(Replay));
+        if (!IsActive)
+        {
+            throw new InvalidOperationException($"Cannot replay a killed {GetType().Name}; keep it with SetAutoKill(false) to replay it.");
+        }
+
+        _position = 0d;
+        _loopIndex = 0;
+        _loopTime = 0f;
+        _delayElapsed = 0f;
+        _atLoopStart = true;
+        _paused = false;
+        HasStarted = false;
+        IsComplete = false;
+    }
+
+    /// <summary>
     /// Jumps to the end: the end state is applied and the callbacks still due run once. An endless tween ends at the
     /// end of its current loop.
     /// </summary>

@@ -23,6 +23,8 @@ public sealed partial class GoalPanelSet : Component
             panel.Initialize(onBrokenDelegate, pattern);
         }
 
+        ReserveShards();
+
         var colors = _gradientKeys.Length > 0 ? new Colorful.Gradient(_gradientKeys) : gradient ?? new Colorful.Gradient();
         if (_colorMode == ColorMode.Distance)
         {
@@ -31,6 +33,25 @@ public sealed partial class GoalPanelSet : Component
         else
         {
             SetupColorByIndex(colors);
+        }
+    }
+
+    /// <summary>
+    /// Readies shards for every panel breaking at once, which a fast block can do: set-up makes them once, and
+    /// later goals reuse them, so no break makes any.
+    /// </summary>
+    private void ReserveShards()
+    {
+        var pool = GoalShardPool.Of(RequiredEngine.Scene);
+        var count = 0;
+        foreach (var panel in _goalPanels)
+        {
+            panel.UseShardPool(pool);
+            if (panel.BodyMesh is { } body)
+            {
+                count += GoalPanel.ShardsPerBreak;
+                pool.Reserve(count, body);
+            }
         }
     }
 

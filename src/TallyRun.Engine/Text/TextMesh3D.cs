@@ -17,7 +17,11 @@ namespace TallyRun.Engine.Text;
 public sealed class TextMesh3D : Component
 {
     private Mesh _mesh = new("Text");
-    private string _text = string.Empty;
+    private char[] _characters = [];
+    private int _length;
+
+    // The characters as a string: the one last set, or made when first read after a span was set.
+    private string? _text = string.Empty;
     private float _fontSize = 1f;
     private Color _color = Color.White;
     private Color _outlineColor = Color.Black;
@@ -31,8 +35,8 @@ public sealed class TextMesh3D : Component
 
     public string Text
     {
-        get => _text;
-        set => SetLayout(ref _text, value ?? string.Empty);
+        get => _text ??= new string(Characters);
+        set => SetCharacters(value ?? string.Empty, value ?? string.Empty);
     }
 
     /// <summary>Height of a digit or capital letter from its lowest to its highest point, in world units.</summary>
@@ -97,6 +101,14 @@ public sealed class TextMesh3D : Component
         }
     }
 
+    private ReadOnlySpan<char> Characters => _characters.AsSpan(0, _length);
+
+    /// <summary>
+    /// Sets the text from characters without making a string, for labels whose number changes every few frames;
+    /// the characters are copied.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text) => SetCharacters(text, null);
+
     /// <summary>Applies any pending change to the mesh now.</summary>
     public void Refresh()
     {
@@ -156,6 +168,25 @@ public sealed class TextMesh3D : Component
         }
     }
 
+    private void SetCharacters(ReadOnlySpan<char> text, string? asString)
+    {
+        if (text.SequenceEqual(Characters))
+        {
+            _text ??= asString;
+            return;
+        }
+
+        if (_characters.Length < text.Length)
+        {
+            _characters = new char[Math.Max(text.Length, 2 * _characters.Length)];
+        }
+
+        text.CopyTo(_characters);
+        _length = text.Length;
+        _text = asString;
+        _layoutChanged = true;
+    }
+
     private void SetColor(ref Color field, Color value)
     {
         if (field != value)
@@ -198,19 +229,20 @@ public sealed class TextMesh3D : Component
     private float MeasureWidth()
     {
         var width = 0f;
-        foreach (var character in _text)
+        var text = Characters;
+        foreach (var character in text)
         {
             width += _glyphs.AdvanceOf(character);
         }
 
         // No spacing after the last glyph, so alignment puts the ink, not the gap, at the edge.
-        return _text.Length > 0 && _glyphs.Get(_text[^1]) is not null ? width - _glyphs.Style.LetterSpacing : width;
+        return text.Length > 0 && _glyphs.Get(text[^1]) is not null ? width - _glyphs.Style.LetterSpacing : width;
     }
 
     private void AppendGlyphs(TextBuildBuffers buffers, float start, float outline)
     {
         var pen = start;
-        foreach (var character in _text)
+        foreach (var character in Characters)
         {
             var glyph = _glyphs.Get(character);
             if (glyph is not null)

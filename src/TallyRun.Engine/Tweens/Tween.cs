@@ -121,6 +121,12 @@ public abstract class Tween
             throw new InvalidOperationException($"Cannot replay a killed {GetType().Name}; keep it with SetAutoKill(false) to replay it.");
         }
 
+        Rewind();
+    }
+
+    /// <summary>Forgets all progress, so the next step starts the tween as if it were new.</summary>
+    internal void Rewind()
+    {
         _position = 0d;
         _loopIndex = 0;
         _loopTime = 0f;
@@ -129,6 +135,7 @@ public abstract class Tween
         _paused = false;
         HasStarted = false;
         IsComplete = false;
+        OnRewound();
     }
 
     /// <summary>
@@ -269,6 +276,11 @@ public abstract class Tween
     private protected abstract void Render(float from, float to, bool fromLoopStart);
 
     private protected virtual void OnKilled()
+    {
+    }
+
+    /// <summary>Called when the tween forgets its progress for a replay.</summary>
+    private protected virtual void OnRewound()
     {
     }
 

@@ -171,6 +171,25 @@ public sealed class TextMesh3DTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(camera.Transform.Rotation, text.Transform.Rotation)) > 0.9999f);
     }
 
+    [Fact]
+    public void TextSetFromCharactersBuildsAsTheSameStringAndReadsBackAsIt()
+    {
+        var fromString = Text("-1250");
+        var fromSpan = Text("8");
+        Span<char> buffer = ['-', '1', '2', '5', '0', '9'];
+
+        fromSpan.SetText(buffer[..5]);
+        buffer[1] = '7';
+
+        Assert.Equal("-1250", fromSpan.Text);
+        Assert.Equal(fromString.Mesh.Vertices.AsSpan(0, fromString.Mesh.VertexCount).ToArray(), fromSpan.Mesh.Vertices.AsSpan(0, fromSpan.Mesh.VertexCount).ToArray());
+        Assert.Equal(fromString.Width, fromSpan.Width);
+
+        fromSpan.SetText("-3");
+        Assert.Equal("-3", fromSpan.Text);
+        Assert.True(fromSpan.Width < fromString.Width);
+    }
+
     private static TextMesh3D Text(string value, float fontSize = 1f)
     {
         var text = new SceneObject("Text").AddComponent<TextMesh3D>();

@@ -145,8 +145,7 @@ public sealed class Decreaser : Component, ICollidable
     // In double, so the whole number comes out exactly at full progress even for numbers beyond float precision.
     private int TakenAt(float progress) => (int)(progress * (double)_number);
 
-    private void UpdateDisplayNumber() =>
-        RequiredText.Text = string.Format(CultureInfo.InvariantCulture, "-{0}", RemainingNumber);
+    private void UpdateDisplayNumber() => SignedNumberText.Show(RequiredText, '-', RemainingNumber);
 
     /// <summary>
     /// Eats the wall from the front: its depth shrinks with progress while its front face recedes by the whole

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.Text;
@@ -24,16 +23,28 @@ public sealed class GainLabel : Component
     public void Show(int gain, float height)
     {
         var text = _text ?? throw new InvalidOperationException($"Gain label \"{SceneObject.Name}\" has no text (_text).");
-        _sequence?.Kill();
         SceneObject.SetActive(true);
-        text.Text = "+" + gain.ToString(CultureInfo.InvariantCulture);
+        SignedNumberText.Show(text, '+', gain);
         Transform.LocalPosition = new Vector3(0f, height, 0f);
         Transform.LocalScale = new Vector3(PopStartScale);
-        _sequence = RequiredEngine.Tweens.Sequence()
-            .Append(Transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack))
-            .Join(Transform.TweenLocalMoveY(height + RiseDistance, RiseDuration).SetEase(Ease.OutQuad))
-            .Insert(RiseDuration - ShrinkDuration, Transform.TweenScale(0f, ShrinkDuration).SetEase(Ease.InBack))
-            .SetLink(SceneObject)
-            .OnComplete(() => SceneObject.SetActive(false));
+        if (_sequence is null)
+        {
+            _sequence = BuildSequence();
+        }
+        else
+        {
+            _sequence.Replay();
+        }
     }
+
+    // Made once and replayed for every gain: each play reads the pop's start scale and height afresh.
+    private Sequence BuildSequence() => RequiredEngine.Tweens.Sequence()
+        .Append(Transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack))
+        .Join(Transform.TweenLocalMoveY(RiseDistance, RiseDuration).SetRelative().SetEase(Ease.OutQuad))
+        .Insert(RiseDuration - ShrinkDuration, Transform.TweenScale(0f, ShrinkDuration).SetEase(Ease.InBack))
+        .SetLink(SceneObject)
+        .SetAutoKill(false)
+        .OnComplete(Hide);
+
+    private void Hide() => SceneObject.SetActive(false);
 }

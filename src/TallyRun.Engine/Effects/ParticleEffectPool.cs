@@ -1,14 +1,16 @@
+using System.Numerics;
 using TallyRun.Engine.Scene;
 
 namespace TallyRun.Engine.Effects;
 
 /// <summary>
-/// Copies of one effect template under one parent for an effect that plays again and again: a copy that has
-/// finished hides itself and is replayed the next time, so only as many copies are made as play at once. A replay
-/// starts where a new copy would, at the template's place under the parent, with a random sequence drawn from
-/// the engine at the same moment, so a seeded run looks the same as with fresh copies.
+/// Copies of one effect template under one parent (or at the scene's root) for an effect that plays again and
+/// again: a copy that has finished hides itself and is replayed the next time, so only as many copies are made as
+/// play at once. A replay starts where a new copy would, at the template's place under the parent or where it is
+/// asked to play, with a random sequence drawn from the engine at the same moment, so a seeded run looks the same
+/// as with fresh copies.
 /// </summary>
-public sealed class ParticleEffectPool(SceneObject template, Transform parent)
+public sealed class ParticleEffectPool(SceneObject template, Transform? parent)
 {
     private readonly List<ParticleEffect> _copies = [];
 
@@ -16,21 +18,57 @@ public sealed class ParticleEffectPool(SceneObject template, Transform parent)
     public SceneObject Play(GameScene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        if (Idle() is { } copy)
+        {
+            var placed = copy.Transform;
+            placed.LocalPosition = template.Transform.LocalPosition;
+            placed.LocalRotation = template.Transform.LocalRotation;
+            placed.LocalScale = template.Transform.LocalScale;
+            return Replay(copy);
+        }
+
+        return Keep(scene.Instantiate(template, parent));
+    }
+
+    /// <summary>
+    /// Plays the effect at a world position and rotation, placed there before it emits, as a copy made there would
+    /// be; returns the object playing it.
+    /// </summary>
+    public SceneObject PlayAt(GameScene scene, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (Idle() is { } copy)
+        {
+            copy.Transform.SetPositionAndRotation(position, rotation);
+            copy.Transform.LocalScale = template.Transform.LocalScale;
+            return Replay(copy);
+        }
+
+        return Keep(scene.Instantiate(template, position, rotation, parent));
+    }
+
+    private static SceneObject Replay(ParticleEffect copy)
+    {
+        copy.SceneObject.SetActive(true);
+        copy.Replay();
+        return copy.SceneObject;
+    }
+
+    private ParticleEffect? Idle()
+    {
         foreach (var copy in _copies)
         {
             if (!copy.IsDestroyed && !copy.SceneObject.ActiveSelf)
             {
-                var placed = copy.Transform;
-                placed.LocalPosition = template.Transform.LocalPosition;
-                placed.LocalRotation = template.Transform.LocalRotation;
-                placed.LocalScale = template.Transform.LocalScale;
-                copy.SceneObject.SetActive(true);
-                copy.Replay();
-                return copy.SceneObject;
+                return copy;
             }
         }
 
-        var created = scene.Instantiate(template, parent);
+        return null;
+    }
+
+    private SceneObject Keep(SceneObject created)
+    {
         if (created.GetComponent<ParticleEffect>() is { } effect)
         {
             effect.DestroyWhenDone = false;

@@ -22,6 +22,7 @@ public sealed class Decreaser : Component, ICollidable
     internal MeshFilter? _boxMeshFilter;
     internal BoxCollider? _boxCollider;
     internal SceneObject? _breakEffectPrefab;
+    private SharedEffects? _breakEffects;
     internal int _number;
 
     // Defaults for a wall placed with its number alone: it spans the shipped road, slows the block to well under
@@ -121,7 +122,10 @@ public sealed class Decreaser : Component, ICollidable
         }
     }
 
-    /// <summary>From here on the box's mesh carries its size, so re-shaping it keeps the corners round.</summary>
+    /// <summary>
+    /// From here on the box's mesh carries its size, so re-shaping it keeps the corners round; the break effect's
+    /// pool is looked up now, at set-up, rather than when the wall breaks.
+    /// </summary>
     protected override void Start()
     {
         var box = RequiredBox;
@@ -134,6 +138,7 @@ public sealed class Decreaser : Component, ICollidable
         _boxMeshFilter.Mesh = RoundedBoxMesh.Create(_startScale, _boxEdgeRadius);
         box.LocalScale = Vector3.One;
         UpdateDisplayNumber();
+        _breakEffects = SharedEffects.Of(RequiredEngine.Scene);
     }
 
     private float PushProgress()
@@ -165,7 +170,7 @@ public sealed class Decreaser : Component, ICollidable
     {
         if (_breakEffectPrefab is not null)
         {
-            RequiredEngine.Scene.Instantiate(_breakEffectPrefab, RequiredBox.Position, _breakEffectPrefab.Transform.LocalRotation);
+            (_breakEffects ??= SharedEffects.Of(RequiredEngine.Scene)).PlayAt(_breakEffectPrefab, RequiredBox.Position, _breakEffectPrefab.Transform.LocalRotation);
         }
 
         SceneObject.SetActive(false);

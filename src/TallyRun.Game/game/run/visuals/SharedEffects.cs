@@ -1,0 +1,36 @@
+using System.Numerics;
+using TallyRun.Engine.Effects;
+using TallyRun.Engine.Scene;
+
+/// <summary>
+/// One pool of copies per effect template, kept for the whole game, for one-off effects that objects of a level
+/// play in the world (a wall breaking apart): the copies outlive the level, so later levels replay them instead of
+/// making new ones.
+/// </summary>
+public sealed class SharedEffects : Component
+{
+    private const string ObjectName = "Shared effects";
+
+    private readonly Dictionary<SceneObject, ParticleEffectPool> _pools = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The scene's shared effects, made on first use.</summary>
+    public static SharedEffects Of(GameScene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.FindObjectOfType<SharedEffects>(includeInactive: true)
+            ?? scene.CreateObject(ObjectName).AddComponent<SharedEffects>();
+    }
+
+    /// <summary>Plays a copy of the template at the world position and rotation; the copies sit at the scene's root.</summary>
+    public SceneObject PlayAt(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new ParticleEffectPool(template, null);
+            _pools[template] = pool;
+        }
+
+        return pool.PlayAt(RequiredEngine.Scene, position, rotation);
+    }
+}

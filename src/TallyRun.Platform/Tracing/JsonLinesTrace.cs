@@ -7,17 +7,23 @@ namespace TallyRun.Platform.Tracing;
 
 /// <summary>
 /// A file of JSON lines that a stand-in appends to, one object per thing it was asked to do, each beginning
-/// with its UTC time, so a person can <c>tail -f</c> it. Every line is written and closed at once, so a line
-/// that was written survives the program being killed; callers may write from any thread. A trace that cannot
-/// be written costs the game nothing: the first failure is logged and the line is lost. Once disposed it writes
-/// nothing more, so an answer still on its way from another thread cannot touch the data folder after the
-/// program has finished with it.
+/// with its UTC time, so a person can <c>tail -f</c> it. Every line goes to the file in one unbuffered write as
+/// it is made, so a line that was written survives the program being killed; callers may write from any thread.
+/// The file stays open and the line's writer and buffer are reused, so a trace written on every hit of play
+/// allocates nothing. A trace that cannot be written costs the game nothing: the first failure is logged and
+/// the line is lost. Once disposed it writes nothing more, so an answer still on its way from another thread
+/// cannot touch the data folder after the program has finished with it.
 /// </summary>
 public sealed class JsonLinesTrace : IDisposable
 {
+    // 24 characters: the UTC time to the millisecond.
+    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
     private readonly Lock _gate = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Log _log;
+    private Utf8JsonWriter? _writer;
+    private FileStream? _file;
     private bool _failureLogged;
     private bool _closed;
 
@@ -38,6 +44,16 @@ public sealed class JsonLinesTrace : IDisposable
     public void Write(Action<Utf8JsonWriter> writeFields)
     {
         ArgumentNullException.ThrowIfNull(writeFields);
+        Write(writeFields, static (writer, fields) => fields(writer));
+    }
+
+    /// <summary>
+    /// Appends one line as <see cref="Write(Action{Utf8JsonWriter})"/> does, the fields written from a state, so a
+    /// static callback needs no closure.
+    /// </summary>
+    public void Write<TState>(TState state, Action<Utf8JsonWriter, TState> writeFields)
+    {
+        ArgumentNullException.ThrowIfNull(writeFields);
         lock (_gate)
         {
             if (_closed)
@@ -46,14 +62,15 @@ public sealed class JsonLinesTrace : IDisposable
             }
 
             _buffer.ResetWrittenCount();
-            using (var writer = new Utf8JsonWriter(_buffer))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-                writeFields(writer);
-                writer.WriteEndObject();
-            }
-
+            var writer = _writer ??= new Utf8JsonWriter(_buffer);
+            writer.Reset(_buffer);
+            writer.WriteStartObject();
+            Span<char> time = stackalloc char[TimeFormat.Length];
+            DateTime.UtcNow.TryFormat(time, out var length, TimeFormat, CultureInfo.InvariantCulture);
+            writer.WriteString("time", time[..length]);
+            writeFields(writer, state);
+            writer.WriteEndObject();
+            writer.Flush();
             _buffer.Write("\n"u8);
 
             Append();
@@ -65,6 +82,9 @@ public sealed class JsonLinesTrace : IDisposable
         lock (_gate)
         {
             _closed = true;
+            _file?.Dispose();
+            _file = null;
+            _writer?.Dispose();
         }
     }
 
@@ -72,12 +92,16 @@ public sealed class JsonLinesTrace : IDisposable
     {
         try
         {
-            // Unbuffered: the line goes out in one write, and no buffer is made for it.
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            file.Write(_buffer.WrittenSpan);
+            // Unbuffered: the line goes out in one write, and no buffer is made for it. Each line goes to the end as
+            // it is then, after whatever another writer of the file added.
+            _file ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            _file.Seek(0, SeekOrigin.End);
+            _file.Write(_buffer.WrittenSpan);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            _file?.Dispose();
+            _file = null;
             if (!_failureLogged)
             {
                 _failureLogged = true;

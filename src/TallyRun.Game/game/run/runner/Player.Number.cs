@@ -123,10 +123,13 @@ public sealed partial class Player
             return;
         }
 
-        _decreaserEffects ??= new ParticleEffectPool(_decreaserEffectPrefab, Transform);
-        var effect = _decreaserEffects.Play(RequiredEngine.Scene);
-        effect.Transform.Position = _decreaserEffectPosition.Position;
-        effect.Transform.LocalRotation = _decreaserEffectPrefab.Transform.LocalRotation;
+        // The chips burst where a copy placed under the block would, then stand at the effect point; they fly in
+        // world space, so they leave the block behind either way.
+        var template = _decreaserEffectPrefab.Transform;
+        var rotation = Quaternion.Normalize(Transform.Rotation * template.LocalRotation);
+        _sharedEffects ??= SharedEffects.Of(RequiredEngine.Scene);
+        var effect = _sharedEffects.PlayAt(_decreaserEffectPrefab, Transform.TransformPoint(template.LocalPosition), rotation);
+        effect.Transform.SetPositionAndRotation(_decreaserEffectPosition.Position, rotation);
     }
 
     private void PlayDecreaseSE() =>

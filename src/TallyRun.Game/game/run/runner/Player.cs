@@ -41,8 +41,8 @@ public sealed partial class Player : Component
 
     private readonly List<Transform> _partitionTransforms = [];
 
-    // The chips of each bite of a wall, replayed rather than copied for every bite.
-    private ParticleEffectPool? _decreaserEffects;
+    // The chips of each bite of a wall, replayed from copies kept for the game rather than copied for every bite.
+    private SharedEffects? _sharedEffects;
     private readonly HashSet<Saw> _saws = [];
     private IPlayerLevel? _level;
     private IVibrator? _vibrator;
@@ -111,6 +111,7 @@ public sealed partial class Player : Component
         ArgumentNullException.ThrowIfNull(cameraManager);
         _level = level;
         _vibrator = vibrator;
+        _sharedEffects = SharedEffects.Of(RequiredEngine.Scene);
         _cameraManager = cameraManager;
         Transform.Position = Vector3.Zero;
         _state = State.Idle;

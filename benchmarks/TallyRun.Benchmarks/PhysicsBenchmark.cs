@@ -18,6 +18,9 @@ internal static class PhysicsBenchmark
     private const int FloorSegments = 30;
     private const int RoadPieces = 455;
     private const int LooseCubes = 10;
+
+    // Loose cubes pass through each other, as a game's shards do.
+    private const int LooseLayer = 7;
     private const int RunSteps = 3000;
     private const int TumbleSteps = 100;
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
@@ -35,11 +38,12 @@ internal static class PhysicsBenchmark
             Body(Box(scene, "Saw0", new Vector3(0f, 0.25f, 100f), new Vector3(0.5f), true), kinematic: true),
             Body(Box(scene, "Saw1", new Vector3(0f, 0.25f, 200f), new Vector3(0.5f), true), kinematic: true),
         ];
+        engine.Physics.LayerMatrix.SetMeets(LooseLayer, LooseLayer, false);
         var cubes = new List<Rigidbody>();
         for (var i = 0; i < LooseCubes; i++)
         {
             var cube = Box(scene, $"Cube{i}", CubeStart(i), new Vector3(0.3f), false);
-            cube.Layer = Layers.Piece;
+            cube.Layer = LooseLayer;
             cubes.Add(Body(cube, kinematic: false));
         }
 

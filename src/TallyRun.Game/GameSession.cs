@@ -44,6 +44,7 @@ public sealed class GameSession
         // With the built-in player at the controls, no dialog may wait for a person.
         DesktopStandIns.Install(engine, options.StandIns with { Unattended = options.StandIns.Unattended || options.Autoplay });
         ABTestParameters.SetDeveloperOverrides(options.Parameters);
+        GameLayers.Install(engine.Physics);
         var componentTypes = TemplateLoader.Install(engine).Types;
         LevelComponentTypes.Register(componentTypes);
         Veltrik.DeveloperToolComponentTypes.Register(componentTypes);

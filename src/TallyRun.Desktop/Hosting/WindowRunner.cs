@@ -12,12 +12,50 @@ using TallyRun.Game;
 
 namespace TallyRun.Desktop.Hosting;
 
-/// <summary>The game in a resizable portrait window: Initialization, then a loop of Update and Draw, then De-Initialization.</summary>
+/// <summary>
+/// The game in a resizable portrait window: Initialization, then a loop of Update and Draw, then De-Initialization.
+/// This thread keeps the window and draws; the game runs on a <see cref="GameThread"/>, one turn each.
+/// </summary>
 internal static class WindowRunner
 {
     public static int Run(CommandLineOptions options)
     {
         var engine = EngineFactory.CreateEngine(options);
+        StartupProfile.Start(engine.Log);
+        // The fonts bake on worker threads while the window opens and the game is built.
+        var ui = UiRenderer.Load(engine.Resources, engine.Log);
+        if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
+        {
+            engine.Audio.UseBackend(audio);
+        }
+
+        // The game is built on its own thread while this one opens the window; from here until the session is
+        // there, this thread leaves the engine alone.
+        using var game = new GameThread();
+        GameSession? session = null;
+        game.Begin(() => session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble()));
+        OpenWindow(engine, options);
+        using var stop = new StopSignal();
+        int result;
+
+        // GPU resources must go before the window that owns their context.
+        using (ui)
+        using (var viewport = new GameViewport())
+        using (var renderer = new SceneRenderer(engine))
+        using (var drawer = new FrameDrawer(renderer, ui))
+        using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
+        {
+            game.Wait();
+            result = Loop(engine, game, session, viewport, drawer, frameLog, options, stop);
+        }
+
+        game.Invoke(() => EngineFactory.Close(engine, session));
+        Raylib.CloseWindow();
+        return result;
+    }
+
+    private static void OpenWindow(GameEngine engine, CommandLineOptions options)
+    {
         using (DisplayCheck.Require())
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -31,39 +69,15 @@ internal static class WindowRunner
         }
 
         FitToScreen(engine, options.WindowWidth, options.WindowHeight);
-
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself (see FramePacer), polling input while it waits.
         Raylib.SetTargetFPS(0);
-        if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
-        {
-            engine.Audio.UseBackend(audio);
-        }
-
-        var session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble());
-        using var stop = new StopSignal();
 
         // The capture cursor draws its own hand; the system's arrow would show twice in a recording.
         if (options.CaptureCursor)
         {
             Raylib.HideCursor();
         }
-
-        int result;
-
-        // GPU resources must go before the window that owns their context.
-        using (var viewport = new GameViewport())
-        using (var renderer = new SceneRenderer(engine))
-        using (var ui = UiRenderer.Load(engine.Resources, engine.Log))
-        using (var drawer = new FrameDrawer(renderer, ui))
-        using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
-        {
-            result = Loop(engine, session, viewport, drawer, frameLog, options, stop);
-        }
-
-        EngineFactory.Close(engine, session);
-        Raylib.CloseWindow();
-        return result;
     }
 
     // A window asked for larger than the screen keeps its shape and shrinks until it fits.
@@ -101,7 +115,7 @@ internal static class WindowRunner
         return log;
     }
 
-    private static int Loop(GameEngine engine, GameSession? session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options, StopSignal stop)
+    private static int Loop(GameEngine engine, GameThread game, GameSession? session, GameViewport viewport, FrameDrawer drawer, FrameLog? frameLog, CommandLineOptions options, StopSignal stop)
     {
         var focus = new FocusWatcher();
         var pacer = new FramePacer();
@@ -113,22 +127,35 @@ internal static class WindowRunner
             reader.Read(engine.Input, viewport);
         };
 
+        // What the window tells the game each frame; the step that hands it over is made once, not every frame.
+        var resized = false;
+        var focused = false;
+        var frameTime = 0.0;
+        Action step = () =>
+        {
+            if (resized)
+            {
+                engine.Screen.Resize(viewport.Width, viewport.Height);
+            }
+
+            engine.Screen.SetWindowArea(viewport.WindowArea);
+            focus.Apply(engine, focused);
+            engine.Tick(frameTime);
+        };
+
         var frames = 0;
         var clock = Stopwatch.StartNew();
         var previousStart = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !reader.QuitRequested && session?.IsFinished != true && !stop.Requested && (options.Frames is null || frames < options.Frames))
         {
-            if (viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
-            {
-                engine.Screen.Resize(viewport.Width, viewport.Height);
-            }
-
-            focus.Apply(engine, Raylib.IsWindowFocused());
+            resized = viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            focused = Raylib.IsWindowFocused();
             var start = clock.Elapsed;
 
             // A steady clock makes frame N show the same moment of a seeded run on any machine, for screenshots.
-            var frameTime = pacer.BeginFrame();
-            engine.Tick(options.SteadyClock ? HeadlessHost.DefaultFrameTime : frameTime);
+            var paced = pacer.BeginFrame();
+            frameTime = options.SteadyClock ? HeadlessHost.DefaultFrameTime : paced;
+            game.Invoke(step);
             if (engine.Input.KeyPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();

@@ -6,7 +6,8 @@ namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
 /// One picture: the 3D scene across the window (at the quality's resolution, through its own target when that
-/// differs from the window's), then the canvas over the play area at full size, then onto the window.
+/// differs from the window's), then the canvas over the play area at full size (its covers over the whole window),
+/// then onto the window.
 /// </summary>
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposable
 {
@@ -35,11 +36,9 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
             scene.Draw(engine, viewport.WindowWidth, viewport.WindowHeight, viewport.HeightScale);
         }
 
-        Raylib.BeginScissorMode((int)viewport.Offset.X, (int)viewport.Offset.Y, viewport.Width, viewport.Height);
         Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });
-        ui.Draw(engine.Scene, engine.Screen);
+        ui.Draw(engine.Scene, engine.Screen, viewport.PlayArea);
         Raylib.EndMode2D();
-        Raylib.EndScissorMode();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();

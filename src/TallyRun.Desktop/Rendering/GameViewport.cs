@@ -1,12 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using TallyRun.Engine.App;
 
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
 /// The portrait play area inside the window, placed by its <see cref="Letterbox"/>. The scene is drawn across
 /// the whole window, so the space beside or above the play area shows more of the same sky and road, and the
-/// interface keeps to the play area. Each frame is composed in
+/// interface keeps to the play area but for its covers, which reach the window's edges. Each frame is composed in
 /// a window-sized render texture, which is also what a screenshot saves.
 /// </summary>
 internal sealed class GameViewport : IDisposable
@@ -27,6 +28,12 @@ internal sealed class GameViewport : IDisposable
     public Vector2 Offset => _box.Offset;
 
     public RenderTexture2D Frame => _frame;
+
+    /// <summary>The whole window in game pixels, for the interface's covers that reach past the play area.</summary>
+    public ScreenRect WindowArea => _box.WindowArea(WindowWidth, WindowHeight);
+
+    /// <summary>The play area in window pixels, where the rest of the interface is cut off.</summary>
+    public Rectangle PlayArea => new(Offset.X, Offset.Y, Width, Height);
 
     /// <summary>How many play-area heights the window is tall: the scene's view widens by this much to fill it.</summary>
     public float HeightScale => (float)WindowHeight / Height;

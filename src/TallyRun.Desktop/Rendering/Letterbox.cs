@@ -1,4 +1,5 @@
 using System.Numerics;
+using TallyRun.Engine.App;
 
 namespace TallyRun.Desktop.Rendering;
 
@@ -21,6 +22,10 @@ internal readonly record struct Letterbox(int Width, int Height, Vector2 Offset)
         height = Math.Max(height, 1);
         return new Letterbox(width, height, new Vector2((windowWidth - width) / 2, (windowHeight - height) / 2));
     }
+
+    /// <summary>The whole window in game pixels (origin at the play area's bottom-left corner, y up).</summary>
+    public ScreenRect WindowArea(int windowWidth, int windowHeight) =>
+        new(-Offset.X, Height + Offset.Y - windowHeight, windowWidth, windowHeight);
 
     /// <summary>A window pixel (origin top-left) as a game pixel (origin bottom-left, y up).</summary>
     public Vector2 ToGamePixel(Vector2 windowPixel)

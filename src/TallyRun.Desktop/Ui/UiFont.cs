@@ -5,9 +5,8 @@ using TallyRun.Engine.Diagnostics;
 namespace TallyRun.Desktop.Ui;
 
 /// <summary>
-/// The UI's TrueType font, baked by raylib into one atlas. Raylib bakes only the characters it is given, so the
-/// font starts with ASCII, Latin-1 and the symbols the game shows, and is baked again when a label shows a
-/// character it lacks.
+/// The UI's TrueType font, baked into one atlas. A bake holds only the characters it is given, so the font starts
+/// with ASCII, Latin-1 and the symbols the game shows, and is baked again when a label shows a character it lacks.
 /// </summary>
 internal sealed class UiFont : IDisposable
 {
@@ -19,6 +18,8 @@ internal sealed class UiFont : IDisposable
     private readonly string _file;
     private readonly Log _log;
     private readonly SortedSet<int> _codepoints = [];
+    private Task<UiFontAtlas?>? _pendingBake;
+    private Font _font;
 
     private UiFont(string file, Log log)
     {
@@ -29,27 +30,49 @@ internal sealed class UiFont : IDisposable
         AddCharacters(Symbols);
     }
 
-    public Font Font { get; private set; }
+    /// <summary>The font to draw with; the first use waits for the bake that <see cref="Load"/> started and makes its texture.</summary>
+    public Font Font
+    {
+        get
+        {
+            FinishPendingBake();
+            return _font;
+        }
+    }
 
-    /// <summary>Loads the font file; the result draws with raylib's built-in font when the file cannot be read.</summary>
+    /// <summary>
+    /// Starts baking the font file on a worker thread, which needs no window, and returns at once. The result draws
+    /// with raylib's built-in font when the file cannot be read.
+    /// </summary>
     public static UiFont Load(string file, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
         var font = new UiFont(file, log);
-        font.Bake();
+        var codepoints = font._codepoints.ToArray();
+        font._pendingBake = Task.Run(() => UiFontAtlas.Bake(file, codepoints, BakeSize));
         return font;
     }
 
     /// <summary>Bakes the font again when the text holds characters that are not in the atlas yet.</summary>
     public void EnsureCharacters(string text)
     {
+        FinishPendingBake();
         if (AddCharacters(text))
         {
-            Bake();
+            Use(UiFontAtlas.Bake(_file, _codepoints.ToArray(), BakeSize));
         }
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        if (_pendingBake is not null)
+        {
+            _pendingBake.Result?.Dispose();
+            _pendingBake = null;
+        }
+
+        Release();
+    }
 
     private bool AddCharacters(string text)
     {
@@ -70,32 +93,47 @@ internal sealed class UiFont : IDisposable
         }
     }
 
-    private void Bake()
+    private void FinishPendingBake()
     {
-        Release();
-        var codepoints = _codepoints.ToArray();
-        var font = File.Exists(_file) ? Raylib.LoadFontEx(_file, BakeSize, codepoints, codepoints.Length) : default;
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        if (_pendingBake is null)
         {
-            _log.Error($"UI font \"{_file}\" could not be loaded; labels use raylib's built-in font.");
-            Font = Raylib.GetFontDefault();
             return;
         }
 
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        Font = font;
+        var atlas = _pendingBake.Result;
+        _pendingBake = null;
+        Use(atlas);
+    }
+
+    private void Use(UiFontAtlas? atlas)
+    {
+        Release();
+        using (atlas)
+        {
+            var font = atlas?.Upload() ?? default;
+            if (font.Texture.Id != 0)
+            {
+                _font = font;
+                return;
+            }
+
+            if (atlas is not null)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+
+        _log.Error($"UI font \"{_file}\" could not be loaded; labels use raylib's built-in font.");
+        _font = Raylib.GetFontDefault();
     }
 
     private void Release()
     {
-        if (Font.Texture.Id != 0 && Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        if (_font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(_font);
         }
 
-        Font = default;
+        _font = default;
     }
 }

@@ -38,7 +38,10 @@ internal sealed class UiRenderer : IDisposable
         _labels = new UiTextDrawer(_font, _wideFont);
     }
 
-    /// <summary>Loads the font; sprites load on first use. Needs an open window.</summary>
+    /// <summary>
+    /// Starts baking the fonts on worker threads and returns at once, so it needs no window yet; their textures are
+    /// made at the first draw, and sprites load on first use.
+    /// </summary>
     public static UiRenderer Load(ResourceStore resources, Log log)
     {
         ArgumentNullException.ThrowIfNull(resources);
@@ -46,8 +49,11 @@ internal sealed class UiRenderer : IDisposable
         return new UiRenderer(resources, log);
     }
 
-    /// <summary>Draws the scene's canvases; call after the 3D pass, inside the render target the screen describes.</summary>
-    public void Draw(GameScene scene, ScreenInfo screen)
+    /// <summary>
+    /// Draws the scene's canvases; call after the 3D pass, inside the render target the screen describes. Elements
+    /// are cut at <paramref name="playArea"/> (target pixels) unless they may draw past the screen's edges.
+    /// </summary>
+    public void Draw(GameScene scene, ScreenInfo screen, Rectangle playArea)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screen);
@@ -57,14 +63,26 @@ internal sealed class UiRenderer : IDisposable
         // see-through interface lies over the scene, so the black window never shows through it.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var cut = false;
         foreach (var canvas in _canvases)
         {
             _elements.Clear();
             canvas.CollectElements(screen.Size, _elements);
             foreach (var element in _elements)
             {
+                // Changing the cut flushes the batch, so it changes only where a cover begins or ends.
+                if (element.DrawsPastScreen == cut)
+                {
+                    cut = SetCut(!cut, playArea);
+                }
+
                 DrawElement(element, screen.Height);
             }
+        }
+
+        if (cut)
+        {
+            SetCut(false, playArea);
         }
 
         Raylib.EndBlendMode();
@@ -75,6 +93,20 @@ internal sealed class UiRenderer : IDisposable
         _textures.Dispose();
         _font.Dispose();
         _wideFont.Dispose();
+    }
+
+    private static bool SetCut(bool cut, Rectangle playArea)
+    {
+        if (cut)
+        {
+            Raylib.BeginScissorMode((int)playArea.X, (int)playArea.Y, (int)playArea.Width, (int)playArea.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+
+        return cut;
     }
 
     private void CollectRootCanvases(GameScene scene)

@@ -5,13 +5,8 @@ public sealed class LayerMatrix
 {
     private readonly uint[] _meets = new uint[Layers.Count];
 
-    /// <summary>Every layer meets every other, except that loose pieces pass through each other and through the player's object.</summary>
-    public LayerMatrix()
-    {
-        Array.Fill(_meets, uint.MaxValue);
-        SetMeets(Layers.Piece, Layers.Piece, false);
-        SetMeets(Layers.Piece, Layers.Player, false);
-    }
+    /// <summary>Every layer meets every other until a game sets pairs apart.</summary>
+    public LayerMatrix() => Array.Fill(_meets, uint.MaxValue);
 
     public bool Meets(int layerA, int layerB)
     {

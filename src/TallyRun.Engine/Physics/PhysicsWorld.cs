@@ -37,6 +37,9 @@ public sealed class PhysicsWorld
     /// <summary>Which layers touch and trigger each other.</summary>
     public LayerMatrix LayerMatrix { get; } = new();
 
+    /// <summary>The names of the layers, for looking layers up by name.</summary>
+    public LayerNames LayerNames { get; } = new();
+
     /// <summary>Friction of every solid contact: the share of the pressing force that holds back sliding.</summary>
     public float Friction
     {

@@ -68,7 +68,8 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// Appends every enabled graphic of this canvas's tree that sits on an active object, bottom first, with its
-    /// frame and the fade groups' combined alpha and raycast blocking. The list is not cleared.
+    /// frame, the fade groups' combined alpha and raycast blocking, and whether a <see cref="WindowEdgeFitter"/> on it
+    /// or above it lets it draw past the screen's edges. The list is not cleared.
     /// </summary>
     public void CollectElements(Vector2 screenSize, List<CanvasElement> into)
     {
@@ -80,7 +81,7 @@ public sealed class Canvas : Component
 
         var frame = IsRootCanvas ? RootFrame(screenSize) : UiLayout.FrameOf(SceneObject, screenSize);
         var groups = FadeGroupState.Above(SceneObject);
-        CollectFrom(SceneObject, frame, groups, into);
+        CollectFrom(SceneObject, frame, groups, pastScreen: false, into);
     }
 
     private static void CollectRootCanvases(SceneObject target, List<Canvas> into)
@@ -107,16 +108,21 @@ public sealed class Canvas : Component
         }
     }
 
-    private static void CollectFrom(SceneObject target, UiFrame frame, FadeGroupState groups, List<CanvasElement> into)
+    private static void CollectFrom(SceneObject target, UiFrame frame, FadeGroupState groups, bool pastScreen, List<CanvasElement> into)
     {
         groups = groups.Under(target);
         // Index loops: the read-only list interfaces would box an enumerator per object, every frame.
         var components = target.Components;
+        for (var i = 0; i < components.Count && !pastScreen; i++)
+        {
+            pastScreen = components[i] is WindowEdgeFitter;
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { Enabled: true } graphic)
             {
-                into.Add(new CanvasElement(graphic, frame, groups.Alpha, groups.BlocksRaycasts));
+                into.Add(new CanvasElement(graphic, frame, groups.Alpha, groups.BlocksRaycasts, pastScreen));
             }
         }
 
@@ -126,7 +132,7 @@ public sealed class Canvas : Component
             var childObject = children[i].SceneObject;
             if (childObject.ActiveSelf && !childObject.IsDestroyed)
             {
-                CollectFrom(childObject, UiLayout.FrameIn(childObject, frame), groups, into);
+                CollectFrom(childObject, UiLayout.FrameIn(childObject, frame), groups, pastScreen, into);
             }
         }
     }

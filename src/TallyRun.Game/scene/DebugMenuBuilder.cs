@@ -29,6 +29,7 @@ public static class DebugMenuBuilder
 
         var panel = Rect(root, "Panel");
         panel.GetComponent<RectTransform>()!.Stretch();
+        panel.AddComponent<WindowEdgeFitter>();
         panel.AddComponent<Image>().Color = Color.Black.WithAlpha(0.7f);
         menu.visibleRoot = panel;
 

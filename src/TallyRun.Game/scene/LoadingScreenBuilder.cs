@@ -29,6 +29,7 @@ public static class LoadingScreenBuilder
         // The backdrop takes every press, so nothing starts under the loading screen.
         var backdrop = UiParts.AddRect(scene, canvas, "Backdrop");
         backdrop.GetComponent<RectTransform>()!.Stretch();
+        backdrop.AddComponent<WindowEdgeFitter>();
         backdrop.AddComponent<Image>().Color = Color.FromHex("#5FA8FF");
 
         var title = UiParts.AddRect(scene, canvas, "Title");

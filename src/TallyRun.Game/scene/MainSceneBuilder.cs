@@ -162,6 +162,7 @@ public static class MainSceneBuilder
         var window = root.AddComponent<Veltrik.NoConnectionWindow>();
         var black = UiParts.AddRect(scene, root, "BlackScreen");
         black.GetComponent<RectTransform>()!.Stretch();
+        black.AddComponent<WindowEdgeFitter>();
         window.blackScreen = black.AddComponent<Image>();
         window.blackScreen.Color = Color.Clear;
 
@@ -195,6 +196,7 @@ public static class MainSceneBuilder
         band.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         band.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, TopBandHeight);
         UiParts.AddShape(band, UiShape.Rectangle, sky.WithAlpha(0.92f));
+        band.AddComponent<WindowEdgeFitter>();
         for (var step = 0; step < TopBandFadeSteps; step++)
         {
             var fade = UiParts.AddRect(scene, band, "Fade" + step.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -247,6 +249,7 @@ public static class MainSceneBuilder
     {
         var window = UiParts.AddRect(scene, canvas, "PreferenceWindow");
         window.GetComponent<RectTransform>()!.Stretch();
+        window.AddComponent<WindowEdgeFitter>();
         var dim = window.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.55f);
         manager._preferenceWindow = window.AddComponent<CanvasGroup>();

@@ -15,6 +15,7 @@ internal static class OfflineLoginBuilder
     {
         var root = UiParts.AddRect(scene, safeArea, "OfflineLoginView");
         root.GetComponent<RectTransform>()!.Stretch();
+        root.AddComponent<WindowEdgeFitter>();
         // A dimmed backdrop that catches the pointer, so a press meant for the panel never reaches the run below.
         UiParts.AddRoundedPanel(root, 0f, UiParts.Ink.WithAlpha(0.55f));
         var panel = UiParts.AddRect(scene, root, "Panel");

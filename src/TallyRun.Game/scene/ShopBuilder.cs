@@ -139,6 +139,7 @@ internal static class ShopBuilder
         var screen = UiParts.AddRect(scene, root, name);
         screen.SetActive(false);
         screen.GetComponent<RectTransform>()!.Stretch();
+        screen.AddComponent<WindowEdgeFitter>();
         var dim = screen.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.6f);
         return screen;

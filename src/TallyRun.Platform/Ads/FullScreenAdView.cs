@@ -31,7 +31,7 @@ public sealed class FullScreenAdView : Component
 
     public static FullScreenAdView Create(StandInOverlay overlay)
     {
-        var root = overlay.AddCover("FullScreenAdvert");
+        var root = overlay.AddWindowCover("FullScreenAdvert");
         CatchPointer(StandInOverlay.AddPanel(root, Color.FromHex("#14141F")));
         var view = root.AddComponent<FullScreenAdView>();
 

@@ -22,7 +22,7 @@ public sealed class MediationDebuggerView : Component
 
     public static MediationDebuggerView Create(StandInOverlay overlay, SimulatedAdNetwork network)
     {
-        var root = overlay.AddCover("MediationDebugger");
+        var root = overlay.AddWindowCover("MediationDebugger");
         CatchPointer(StandInOverlay.AddPanel(root, Color.FromHex("#10131C").WithAlpha(0.95f)));
         var view = root.AddComponent<MediationDebuggerView>();
         view._network = network;

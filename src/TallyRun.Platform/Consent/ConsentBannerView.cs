@@ -30,7 +30,7 @@ public sealed class ConsentBannerView : Component
 
     public static ConsentBannerView Create(StandInOverlay overlay)
     {
-        var root = overlay.AddCover("ConsentBanner");
+        var root = overlay.AddWindowCover("ConsentBanner");
         CatchPointer(StandInOverlay.AddPanel(root, Color.Black.WithAlpha(0.6f)));
         var view = root.AddComponent<ConsentBannerView>();
         view._overlay = overlay;

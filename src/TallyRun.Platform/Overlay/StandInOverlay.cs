@@ -58,6 +58,17 @@ public sealed class StandInOverlay
     }
 
     /// <summary>
+    /// A rectangle that covers its whole parent and, where the parent meets the screen's edges, the rest of the
+    /// window too, as a full-screen view of a real SDK covers the whole display.
+    /// </summary>
+    public SceneObject AddWindowCover(string name, SceneObject? parent = null)
+    {
+        var child = AddCover(name, parent);
+        child.AddComponent<WindowEdgeFitter>();
+        return child;
+    }
+
+    /// <summary>
     /// Canvas units per density-independent unit for a view on a canvas: a dp is one pixel at the baseline
     /// density, and the canvas scales pixels to its own units.
     /// </summary>

@@ -34,7 +34,7 @@ public sealed class StoreReviewDialog : Component
     public static StoreReviewDialog Create(StandInOverlay overlay)
     {
         ArgumentNullException.ThrowIfNull(overlay);
-        var root = overlay.AddCover("StoreReviewDialog");
+        var root = overlay.AddWindowCover("StoreReviewDialog");
         StandInOverlay.AddPanel(root, new Color(0f, 0f, 0f, 0.5f)).RaycastTarget = true;
         var dialog = root.AddComponent<StoreReviewDialog>();
         var panel = overlay.AddRect("Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 620f), root);

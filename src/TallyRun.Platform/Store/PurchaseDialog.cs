@@ -31,7 +31,7 @@ public sealed class PurchaseDialog : Component
     public static PurchaseDialog Create(StandInOverlay overlay)
     {
         ArgumentNullException.ThrowIfNull(overlay);
-        var root = overlay.AddCover("PurchaseDialog");
+        var root = overlay.AddWindowCover("PurchaseDialog");
         StandInControls.CatchPointer(StandInOverlay.AddPanel(root, new Color(0f, 0f, 0f, 0.55f)));
         var dialog = root.AddComponent<PurchaseDialog>();
         var sheet = overlay.AddRect("Sheet", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(1000f, 640f), root);

@@ -23,7 +23,7 @@ public sealed class VibrationPulseView : Component
     public static VibrationPulseView Create(StandInOverlay overlay)
     {
         ArgumentNullException.ThrowIfNull(overlay);
-        var root = overlay.AddCover("VibrationPulse");
+        var root = overlay.AddWindowCover("VibrationPulse");
         var view = root.AddComponent<VibrationPulseView>();
         (Vector2 Min, Vector2 Max, Vector2 Size)[] sides =
         [

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TallyRun.Desktop.Rendering;
+using TallyRun.Engine.App;
 
 namespace TallyRun.Desktop.Tests.Rendering;
 
@@ -28,5 +29,14 @@ public sealed class LetterboxTests
         var box = Letterbox.Fit(1920, 1080);
 
         Assert.Equal(new Vector2(gameX, gameY), box.ToGamePixel(new Vector2(windowX, windowY)));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, -656, 0, 1920, 1080)]
+    [InlineData(400, 2000, 0, -534, 400, 2000)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    public void The_window_area_is_the_whole_window_around_the_play_area_in_game_pixels(int windowWidth, int windowHeight, float x, float y, float width, float height)
+    {
+        Assert.Equal(new ScreenRect(x, y, width, height), Letterbox.Fit(windowWidth, windowHeight).WindowArea(windowWidth, windowHeight));
     }
 }

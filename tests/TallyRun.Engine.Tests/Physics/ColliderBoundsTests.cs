@@ -82,21 +82,6 @@ public sealed class ColliderBoundsTests : IDisposable
         Assert.Same(_scene.World, copy.GetComponent<BoxCollider>()!.World);
     }
 
-    [Theory]
-    [InlineData("Piece", Layers.Piece)]
-    [InlineData("Default", Layers.Default)]
-    [InlineData("Player", Layers.Player)]
-    [InlineData("Nothing", -1)]
-    public void LayerNamesAreLookedUp(string name, int expected) => Assert.Equal(expected, Layers.NameToLayer(name));
-
-    [Fact]
-    public void MaskOfAnUnknownLayerNamesIt()
-    {
-        var error = Assert.Throws<ArgumentException>(() => Layers.GetMask("Piece", "Shards"));
-
-        Assert.Contains("\"Shards\"", error.Message);
-    }
-
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

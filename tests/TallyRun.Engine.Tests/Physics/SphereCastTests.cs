@@ -108,7 +108,7 @@ public sealed class SphereCastTests : IDisposable
 
         Assert.False(_scene.World.SphereCast(origin, 0.2f, -Vector3.UnitY, 10f, Layers.AllMask, out _));
         Assert.False(_scene.World.SphereCast(origin, 0.2f, -Vector3.UnitY, float.PositiveInfinity, ~(1 << Layers.Water), out _));
-        Assert.True(_scene.World.SphereCast(origin, 0.2f, -Vector3.UnitY, float.PositiveInfinity, Layers.GetMask("Water"), out _));
+        Assert.True(_scene.World.SphereCast(origin, 0.2f, -Vector3.UnitY, float.PositiveInfinity, _scene.World.LayerNames.GetMask("Water"), out _));
     }
 
     [Fact]

@@ -171,19 +171,18 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Layers.Default, Layers.Default, true)]
-    [InlineData(Layers.Player, Layers.Default, true)]
-    [InlineData(Layers.Piece, Layers.Default, true)]
-    [InlineData(Layers.Piece, Layers.Piece, false)]
-    [InlineData(Layers.Piece, Layers.Player, false)]
-    public void DefaultLayerMatrixDecidesWhichContactsHappen(int runnerLayer, int enemyLayer, bool expected)
+    [InlineData(Layers.Default, Layers.Default)]
+    [InlineData(6, Layers.Default)]
+    [InlineData(7, 7)]
+    [InlineData(31, Layers.Water)]
+    public void EveryLayerMeetsEveryOtherUntilSetApart(int runnerLayer, int enemyLayer)
     {
         _runner.Layer = runnerLayer;
         _enemy.Layer = enemyLayer;
 
         MoveRunnerOntoEnemy();
 
-        Assert.Equal(expected, _runnerLog.Calls.Count == 1);
+        Assert.Single(_runnerLog.Calls);
     }
 
     [Fact]

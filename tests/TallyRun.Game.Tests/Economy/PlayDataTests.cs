@@ -132,6 +132,49 @@ public sealed class PlayDataTests
         Assert.Contains(named, error.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("""["sim-1","sim-2"]""", "sim-1 sim-2", null)]
+    [InlineData("""[null,"","sim-1","sim-1","LONG","sim-2"]""", "sim-1 sim-2", "grantedTransactionIds (4 of 6 entries)")]
+    [InlineData("MANY", "sim-6 … sim-69", "grantedTransactionIds (6 of 70 entries)")]
+    public void Granted_transactions_load_back_and_damaged_entries_are_dropped_with_one_error(string stored, string kept, string? named)
+    {
+        using var game = new EconomyTestEngine();
+        var list = stored
+            .Replace("LONG", new string('x', 300), StringComparison.Ordinal)
+            .Replace("MANY", "[" + string.Join(",", Enumerable.Range(0, 70).Select(i => $"\"sim-{i}\"")) + "]", StringComparison.Ordinal);
+        File.WriteAllBytes(game.SaveFilePath, PlayDataScrambler.Scramble($$"""{"money":77,"grantedTransactionIds":{{list}}}""", 3));
+
+        var data = PlayData.Load(game.Engine, initialDataVersion: 2);
+
+        var ids = data.grantedTransactionIds!;
+        Assert.Equal(kept, ids.Count > 2 ? $"{ids[0]} … {ids[^1]}" : string.Join(' ', ids));
+        Assert.True(ids.Count <= PlayData.MaximumGrantedTransactions);
+        Assert.Equal(77, data.money);
+        if (named is null)
+        {
+            Assert.Empty(game.Messages);
+        }
+        else
+        {
+            Assert.Contains(named, Assert.Single(game.Messages).Text, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Remembering_a_granted_transaction_forgets_the_oldest_beyond_the_limit()
+    {
+        var data = new PlayData();
+
+        for (var i = 0; i <= PlayData.MaximumGrantedTransactions; i++)
+        {
+            data.RememberGranted($"sim-{i}");
+        }
+
+        Assert.False(data.HasGranted("sim-0"));
+        Assert.True(data.HasGranted("sim-1") && data.HasGranted($"sim-{PlayData.MaximumGrantedTransactions}"));
+        Assert.Equal(PlayData.MaximumGrantedTransactions, data.grantedTransactionIds!.Count);
+    }
+
     [Fact]
     public void An_oversized_save_file_is_refused_unread_with_one_logged_exception()
     {

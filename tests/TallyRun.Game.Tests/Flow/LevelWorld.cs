@@ -26,6 +26,7 @@ internal sealed class LevelWorld : IDisposable
             Seed = 1,
         });
         Engine.Log.MessageLogged += Messages.Add;
+        GameLayers.Install(Engine.Physics);
         LevelComponentTypes.Register(TemplateLoader.Install(Engine).Types);
         Host = new HeadlessHost(Engine);
         LevelRoot = Engine.Scene.CreateObject("LevelRoot").Transform;

@@ -26,6 +26,7 @@ internal sealed class FuzzWorld : IDisposable
     public FuzzWorld()
     {
         Scratch = Directory.CreateDirectory(Path.Combine(_world.ContentFolder, "..", "scratch")).FullName;
+        GameLayers.Install(Engine.Physics);
         LevelComponentTypes.Register(Types);
     }
 

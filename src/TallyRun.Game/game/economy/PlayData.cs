@@ -48,6 +48,18 @@ public sealed class PlayData
     [JsonInclude, JsonPropertyName("starterPackDeadline"), JsonPropertyOrder(10)]
     public long starterPackDeadline = -1;
 
+    /// <summary>
+    /// The store transactions already granted, newest last, so a purchase the store delivers again (it was not
+    /// confirmed before a kill) is confirmed without being granted twice. Null, and left out of the file, until
+    /// the first grant, so a record without purchases keeps the layout older builds wrote.
+    /// </summary>
+    [JsonInclude, JsonPropertyName("grantedTransactionIds"), JsonPropertyOrder(11)]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? grantedTransactionIds;
+
+    /// <summary>How many granted transactions are remembered; a store redelivers only its few unconfirmed ones.</summary>
+    public const int MaximumGrantedTransactions = 64;
+
     private PlayDataFile? _file;
 
     /// <summary>
@@ -62,6 +74,20 @@ public sealed class PlayData
         var data = file.Read() ?? new PlayData { dataVersion = initialDataVersion };
         data._file = file;
         return data;
+    }
+
+    public bool HasGranted(string transactionId) => grantedTransactionIds?.Contains(transactionId) ?? false;
+
+    /// <summary>Remembers a granted transaction, forgetting the oldest beyond <see cref="MaximumGrantedTransactions"/>.</summary>
+    public void RememberGranted(string transactionId)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(transactionId);
+        grantedTransactionIds ??= [];
+        grantedTransactionIds.Add(transactionId);
+        if (grantedTransactionIds.Count > MaximumGrantedTransactions)
+        {
+            grantedTransactionIds.RemoveRange(0, grantedTransactionIds.Count - MaximumGrantedTransactions);
+        }
     }
 
     /// <summary>Stamps <see cref="lastAccessTimestamp"/> and writes the whole record; a failed write is logged, never thrown.</summary>

@@ -4,6 +4,9 @@
 /// </summary>
 internal static class PlayDataValidation
 {
+    // Store transaction ids are a few dozen characters; anything far longer is damage.
+    private const int MaximumTransactionIdLength = 256;
+
     /// <summary>Repairs the record in place and gives one "field value" entry per value refused.</summary>
     public static List<string> Repair(PlayData data)
     {
@@ -15,6 +18,7 @@ internal static class PlayDataValidation
         data.startNumberLevel = Checked(refused, "startNumberLevel", data.startNumberLevel, 1, fresh.startNumberLevel);
         data.lastAccessTimestamp = CheckedMoment(refused, "lastAccessTimestamp", data.lastAccessTimestamp);
         data.starterPackDeadline = CheckedMoment(refused, "starterPackDeadline", data.starterPackDeadline);
+        CheckTransactionIds(refused, data);
         return refused;
     }
 
@@ -43,6 +47,44 @@ internal static class PlayDataValidation
 
         refused.Add($"{field} {value}");
         return fallback;
+    }
+
+    // Keeps the ids a store could have given, each once and at most the newest few; a refused list only means a
+    // redelivered purchase may be granted again, never that a new one is refused.
+    private static void CheckTransactionIds(List<string> refused, PlayData data)
+    {
+        if (data.grantedTransactionIds is not { } stored)
+        {
+            return;
+        }
+
+        var kept = new List<string>(Math.Min(stored.Count, PlayData.MaximumGrantedTransactions));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var dropped = 0;
+        foreach (var id in stored)
+        {
+            if (string.IsNullOrEmpty(id) || id.Length > MaximumTransactionIdLength || !seen.Add(id))
+            {
+                dropped++;
+            }
+            else
+            {
+                kept.Add(id);
+            }
+        }
+
+        if (kept.Count > PlayData.MaximumGrantedTransactions)
+        {
+            dropped += kept.Count - PlayData.MaximumGrantedTransactions;
+            kept.RemoveRange(0, kept.Count - PlayData.MaximumGrantedTransactions);
+        }
+
+        if (dropped > 0)
+        {
+            refused.Add($"grantedTransactionIds ({dropped} of {stored.Count} entries)");
+        }
+
+        data.grantedTransactionIds = kept;
     }
 
     // A moment is -1 (not set) or a tick count a date can have.

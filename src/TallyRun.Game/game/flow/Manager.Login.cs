@@ -35,7 +35,7 @@ public sealed partial class Manager
 
         _isLoginRunning = true;
         // A completion between its decision and its commit owns the record; the bonus waits so the journal stays whole.
-        while (_decided is not null)
+        while (HasUncommittedResult)
         {
             yield return null;
         }

@@ -66,6 +66,9 @@ public sealed partial class Manager
         StartRoutine(Prepare(false));
     }
 
+    /// <summary>True from a completion's decision until its coins and level index are committed; nothing else may save the record then.</summary>
+    internal bool HasUncommittedResult => _decided is not null;
+
     /// <summary>Adds the completion's payout to the record in memory; <see cref="CommitCompletion"/> writes it.</summary>
     private void PayCompletion(int number)
     {

@@ -60,7 +60,7 @@ public sealed class GoalPanelTests
         Assert.Equal(8, panel.Pieces.Count);
         Assert.All(panel.Pieces, shard =>
         {
-            Assert.Equal(Layers.Piece, shard.Layer);
+            Assert.Equal(GameLayers.Piece, shard.Layer);
             Assert.NotNull(shard.GetComponent<MeshCollider>());
             Assert.True(shard.GetComponent<Rigidbody>()!.Velocity.Z > 0f, $"{shard.Name} does not fly away from the block.");
         });

@@ -16,6 +16,7 @@ internal sealed class GoalWorld : IDisposable
     public GoalWorld(string? contentFolder = null, params (string Path, string Json)[] files)
     {
         _world = new TestWorld(contentFolder, content => WriteFiles(content, files));
+        GameLayers.Install(Engine.Physics);
         var types = TemplateLoader.Install(Engine).Types;
         LevelComponentTypes.Register(types);
         GoalComponentTypes.Register(types);

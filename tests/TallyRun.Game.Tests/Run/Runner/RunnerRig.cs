@@ -23,6 +23,7 @@ internal sealed class RunnerRig : IDisposable
 
     public RunnerRig(int startNumber, float speedMultiplier = 1f)
     {
+        GameLayers.Install(Engine.Physics);
         AddRoad();
         Player = BuildRunner();
         Camera = Engine.Scene.CreateObject("Camera").AddComponent<CameraManager>();

@@ -12,6 +12,9 @@ public interface IProductStrategy
     /// <summary>The product's attribution event token.</summary>
     string AdjustToken { get; }
 
-    /// <summary>Grants the product.</summary>
+    /// <summary>
+    /// Grants the product into the loaded record without saving it: the caller saves the grant together with its
+    /// transaction, in one write, so a kill keeps both or neither.
+    /// </summary>
     void Consume();
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Platform.Attribution;
@@ -9,7 +10,8 @@ namespace TallyRun.IAP;
 /// <summary>
 /// Hears the store's outcomes: grants a completed purchase through its product's strategy, reports it to
 /// analytics and attribution, and confirms it to the store last, so a purchase that was not granted stays
-/// pending and comes back. While a purchase is under way it shows a blocking overlay.
+/// pending and comes back. A purchase delivered again after it was granted is only confirmed. While a purchase
+/// is under way it shows a blocking overlay.
 /// </summary>
 public sealed class PurchaseHandler : Component
 {
@@ -108,7 +110,51 @@ public sealed class PurchaseHandler : Component
             return;
         }
 
+        StartRoutine(GrantWhenTheRecordIsFree(product, strategy, store));
+    }
+
+    // A completed level owns the record from its decision to its commit; a grant written in between would save the
+    // level's coins without its level index, so it waits. Left unconfirmed meanwhile, it comes back if the game ends.
+    private IEnumerator GrantWhenTheRecordIsFree(StoreProduct product, IProductStrategy strategy, IStoreSdk store)
+    {
+        while (_gameManager is { HasUncommittedResult: true })
+        {
+            yield return null;
+        }
+
+        var record = _gameManager?.playData;
+        if (product.TransactionId is { } transaction && record is not null && record.HasGranted(transaction))
+        {
+            RequiredEngine.Log.Info($"Purchase {product.Id} (transaction {transaction}) was granted before; confirming it only.");
+            store.ConfirmPendingPurchase(product);
+            yield break;
+        }
+
+        if (!Grant(strategy, record, product.TransactionId))
+        {
+            RequiredEngine.Log.Error($"Purchase {product.Id} (transaction {product.TransactionId}) could not be saved; it stays pending and is granted again at the next start.");
+            yield break;
+        }
+
+        Report(product, strategy);
+        store.ConfirmPendingPurchase(product);
+    }
+
+    // The transaction is remembered before the grant, so every save from here on (the shop window saves as the
+    // starter pack closes it) holds the two together. False when the final write failed.
+    private static bool Grant(IProductStrategy strategy, PlayData? record, string? transactionId)
+    {
+        if (record is not null && !string.IsNullOrEmpty(transactionId))
+        {
+            record.RememberGranted(transactionId);
+        }
+
         strategy.Consume();
+        return record?.TrySave() ?? true;
+    }
+
+    private void Report(StoreProduct product, IProductStrategy strategy)
+    {
         _firebase?.AddEvent("purchase_" + strategy.ProductName, []);
         var price = (double)product.LocalizedPrice;
         var currency = product.IsoCurrencyCode;
@@ -122,9 +168,8 @@ public sealed class PurchaseHandler : Component
             new FirebaseWrapper.Param("revenue", revenue),
         ]);
         _attribution?.TrackEvent(new AttributionEvent(strategy.AdjustToken ?? string.Empty, revenue, currency, product.TransactionId));
-        log.Info(string.Format(CultureInfo.InvariantCulture, "Purchase processed: {0} - {1} ({2}), Revenue sent to Adjust: {3}, {4}",
+        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Purchase processed: {0} - {1} ({2}), Revenue sent to Adjust: {3}, {4}",
             product.Title, product.LocalizedPriceString, product.Id, revenue, currency));
-        store.ConfirmPendingPurchase(product);
     }
 
     private void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)

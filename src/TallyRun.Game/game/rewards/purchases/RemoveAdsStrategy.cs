@@ -16,7 +16,6 @@ public sealed class RemoveAdsStrategy(Manager manager) : IProductStrategy
         if (_manager.playData is { } record)
         {
             record.isAdsRemoved = true;
-            record.Save();
         }
 
         _manager.HideBanner();

@@ -14,12 +14,11 @@ public sealed class StarterPackStrategy(Manager manager, int incomeAmount) : IPr
 
     public void Consume()
     {
-        _manager.AddMoneyWithAnimation(_incomeAmount, save: true);
+        _manager.AddMoneyWithAnimation(_incomeAmount, save: false);
         if (_manager.playData is { } record)
         {
             record.isAdsRemoved = true;
             record.isStarterPackAcquired = true;
-            record.Save();
         }
 
         _manager.HideBanner();

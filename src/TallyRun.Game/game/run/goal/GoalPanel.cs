@@ -11,7 +11,6 @@ using TallyRun.Engine.Tweens;
 /// </summary>
 public sealed partial class GoalPanel : Component, ICollidable
 {
-    private const string PieceLayerName = "Piece";
     private const int ShatterLevels = 3;
 
     /// <summary>The most shards one break makes: both halves at every level of cutting.</summary>
@@ -31,7 +30,7 @@ public sealed partial class GoalPanel : Component, ICollidable
     private readonly List<GoalShard> _shards = [];
     private GoalShardPool? _shardPool;
     private int _authoredNumber = -1;
-    private int _pieceLayer = Layers.Piece;
+    private int _pieceLayer = GameLayers.Piece;
     private GoalMoney? _goalMoney;
     private OnBroken? _onBrokenDelegate;
     private GoalPatternRow _pattern = GoalPatternTable.For(ABTestParameters.GoalPattern.Default);
@@ -56,7 +55,7 @@ public sealed partial class GoalPanel : Component, ICollidable
         ArgumentNullException.ThrowIfNull(pattern);
         _onBrokenDelegate = onBrokenDelegate;
         _pattern = pattern;
-        _pieceLayer = Layers.NameToLayer(PieceLayerName);
+        _pieceLayer = RequiredEngine.Physics.LayerNames.NameToLayer(GameLayers.PieceName);
         _goalMoney = SceneObject.GetComponentInChildren<GoalMoney>();
         _goalMoney?.Initialize(pattern);
     }

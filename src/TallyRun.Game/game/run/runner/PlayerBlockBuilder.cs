@@ -11,7 +11,7 @@ public static class PlayerBlockBuilder
     public static Player Build(SceneObject runner, NumberData digits, NumberMaterials materials)
     {
         ArgumentNullException.ThrowIfNull(runner);
-        runner.Layer = Layers.Player;
+        runner.Layer = GameLayers.Player;
         var body = runner.GetComponent<Rigidbody>() ?? runner.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
@@ -11,7 +10,7 @@ namespace TallyRun.Engine.Text;
 /// vertex colours carry <see cref="Color"/>, and an outline (wider copies of the glyphs set just behind them)
 /// carries <see cref="OutlineColor"/>. Draw it with the object's matrix and a white material. The mesh is
 /// rebuilt only when something changes, into buffers kept from the last build; a change of colour alone only
-/// rewrites the colours. The buffers come from a shared pool and go back to it when the text is destroyed, so
+/// rewrites the colours. The buffers come from a pool kept per thread and go back to it when the text is destroyed, so
 /// labels made and destroyed with each level reuse each other's room.
 /// </summary>
 public sealed class TextMesh3D : Component
@@ -38,6 +37,9 @@ public sealed class TextMesh3D : Component
         get => _text ??= new string(Characters);
         set => SetCharacters(value ?? string.Empty, value ?? string.Empty);
     }
+
+    /// <summary>How many characters the text has.</summary>
+    public int Length => _length;
 
     /// <summary>Height of a digit or capital letter from its lowest to its highest point, in world units.</summary>
     public float FontSize
@@ -108,6 +110,39 @@ public sealed class TextMesh3D : Component
     /// the characters are copied.
     /// </summary>
     public void SetText(ReadOnlySpan<char> text) => SetCharacters(text, null);
+
+    /// <summary>
+    /// Builds the glyphs of these characters (outlined as this text is) and makes room for a text of up to
+    /// <paramref name="longestText"/> of them, then lays the current text out: a label set up this way shows any
+    /// such text later, a number changing in play, without building glyphs or growing its mesh.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> characters, int longestText)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(longestText);
+        var outline = _outlineWidth / MathF.Max(WorldPerGlyphUnit, 1e-6f);
+        var vertices = 0;
+        var indices = 0;
+        foreach (var character in characters)
+        {
+            if (_glyphs.Get(character) is not { } glyph)
+            {
+                continue;
+            }
+
+            var outlined = outline > 0f ? _glyphs.Get(character, outline)!.Mesh : null;
+            vertices = Math.Max(vertices, glyph.Mesh.VertexCount + (outlined?.VertexCount ?? 0));
+            indices = Math.Max(indices, glyph.Mesh.IndexCount + (outlined?.IndexCount ?? 0));
+        }
+
+        _mesh.Vertices = Fit(_mesh.Vertices, vertices * longestText);
+        _mesh.Normals = Fit(_mesh.Normals, vertices * longestText);
+        _mesh.Colors = Fit(_mesh.Colors, vertices * longestText);
+        _mesh.Triangles = Fit(_mesh.Triangles, indices * longestText);
+        TextBuildBuffers.Current.Reserve(vertices * longestText, indices * longestText);
+        Rebuild();
+        _layoutChanged = false;
+        _colorChanged = false;
+    }
 
     /// <summary>Applies any pending change to the mesh now.</summary>
     public void Refresh()
@@ -297,14 +332,14 @@ public sealed class TextMesh3D : Component
         }
 
         Release(current);
-        return ArrayPool<T>.Shared.Rent(count);
+        return TextArrayPool<T>.Current.Rent(count);
     }
 
     private static void Release<T>(T[] array)
     {
         if (array.Length > 0)
         {
-            ArrayPool<T>.Shared.Return(array);
+            TextArrayPool<T>.Current.Return(array);
         }
     }
 }

@@ -190,6 +190,27 @@ public sealed class TextMesh3DTests : IDisposable
         Assert.True(fromSpan.Width < fromString.Width);
     }
 
+    [Fact]
+    public void A_prepared_label_shows_any_text_within_its_length_in_the_room_it_was_given()
+    {
+        var text = Text("+1");
+        text.OutlineWidth = 0.05f;
+        text.Prepare("+0123456789", 5);
+        var vertices = text.Mesh.Vertices;
+        var triangles = text.Mesh.Triangles;
+        var colors = text.Mesh.Colors;
+
+        foreach (var shown in new[] { "+8888", "+0", "+9090", "+45678"[..5] })
+        {
+            text.SetText(shown);
+            text.Refresh();
+            Assert.Same(vertices, text.Mesh.Vertices);
+            Assert.Same(triangles, text.Mesh.Triangles);
+            Assert.Same(colors, text.Mesh.Colors);
+            Assert.Equal(Text(shown).Width, text.Width, 4);
+        }
+    }
+
     private static TextMesh3D Text(string value, float fontSize = 1f)
     {
         var text = new SceneObject("Text").AddComponent<TextMesh3D>();

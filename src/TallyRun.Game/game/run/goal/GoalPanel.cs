@@ -12,6 +12,7 @@ using TallyRun.Engine.Tweens;
 public sealed partial class GoalPanel : Component, ICollidable
 {
     private const int ShatterLevels = 3;
+    private const string Digits = "0123456789";
 
     /// <summary>The most shards one break makes: both halves at every level of cutting.</summary>
     public const int ShardsPerBreak = (2 << ShatterLevels) - 2;
@@ -58,6 +59,7 @@ public sealed partial class GoalPanel : Component, ICollidable
         _pieceLayer = RequiredEngine.Physics.LayerNames.NameToLayer(GameLayers.PieceName);
         _goalMoney = SceneObject.GetComponentInChildren<GoalMoney>();
         _goalMoney?.Initialize(pattern);
+        PrepareText();
     }
 
     /// <summary>
@@ -81,8 +83,12 @@ public sealed partial class GoalPanel : Component, ICollidable
         if (_text is not null)
         {
             _text.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            PrepareText();
         }
     }
+
+    // Laid out now, at set-up, rather than when the panel first comes into view during the run.
+    private void PrepareText() => _text?.Prepare(Digits, _text.Length);
 
     /// <summary>Paints the panel body on a material of its own, so panels of one set can differ.</summary>
     public void SetColor(Color color)

@@ -21,6 +21,9 @@ public sealed class Decreaser : Component, ICollidable
     internal Transform? _boxTransform;
     internal MeshFilter? _boxMeshFilter;
     internal BoxCollider? _boxCollider;
+    // What the text shows as the wall is pushed: its number counting down, never longer than at the start.
+    private const string NumberCharacters = "-0123456789";
+
     internal SceneObject? _breakEffectPrefab;
     private SharedEffects? _breakEffects;
     internal int _number;
@@ -123,8 +126,8 @@ public sealed class Decreaser : Component, ICollidable
     }
 
     /// <summary>
-    /// From here on the box's mesh carries its size, so re-shaping it keeps the corners round; the break effect's
-    /// pool is looked up now, at set-up, rather than when the wall breaks.
+    /// From here on the box's mesh carries its size, so re-shaping it keeps the corners round; the text's glyphs
+    /// and room and the break effect's pool are readied now, at set-up, rather than when the wall is pushed.
     /// </summary>
     protected override void Start()
     {
@@ -138,6 +141,7 @@ public sealed class Decreaser : Component, ICollidable
         _boxMeshFilter.Mesh = RoundedBoxMesh.Create(_startScale, _boxEdgeRadius);
         box.LocalScale = Vector3.One;
         UpdateDisplayNumber();
+        RequiredText.Prepare(NumberCharacters, RequiredText.Length);
         _breakEffects = SharedEffects.Of(RequiredEngine.Scene);
     }
 

@@ -14,10 +14,17 @@ public sealed class GainLabel : Component
     private const float RiseDistance = 0.6f;
     private const float ShrinkDuration = 0.25f;
     private const float PopStartScale = 0.4f;
+    private const string GainCharacters = "+0123456789";
+
+    // "+" and six digits: a gain beyond that still shows, its label growing the first time.
+    private const int LongestGain = 7;
 
     internal TextMesh3D? _text;
 
     private Sequence? _sequence;
+
+    /// <summary>Readies the glyphs and the room of every gain up to <see cref="LongestGain"/> characters, at set-up.</summary>
+    public void Prepare() => _text?.Prepare(GainCharacters, LongestGain);
 
     /// <summary>Shows the gain at the given height above the runner.</summary>
     public void Show(int gain, float height)

@@ -112,6 +112,7 @@ public sealed partial class Player : Component
         _level = level;
         _vibrator = vibrator;
         _sharedEffects = SharedEffects.Of(RequiredEngine.Scene);
+        _gainLabel?.Prepare();
         _cameraManager = cameraManager;
         Transform.Position = Vector3.Zero;
         _state = State.Idle;

@@ -6,6 +6,25 @@ namespace TallyRun.Engine.Tests.Tweens;
 public sealed class ValueTweenTests
 {
     [Fact]
+    public void A_kept_tween_replays_from_where_the_value_is_to_a_new_end_which_cannot_change_once_it_runs()
+    {
+        using var rig = new TweenRig();
+        var tween = rig.TweenValue(4f, 1f).SetEase(Ease.Linear).SetAutoKill(false);
+        rig.Play(1.5f);
+
+        rig.Value = 10f;
+        tween.Replay();
+        tween.ChangeEnd(20f);
+        rig.Play(0.5f);
+
+        Assert.Equal(15f, rig.Value);
+        Assert.Throws<InvalidOperationException>(() => tween.ChangeEnd(0f));
+        rig.Play(1f);
+        Assert.Equal(20f, rig.Value);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
     public void A_tween_without_a_named_curve_uses_OutQuad_and_lands_exactly_on_its_end()
     {
         using var rig = new TweenRig { Value = 0.1f };

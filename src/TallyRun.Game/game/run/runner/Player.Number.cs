@@ -13,6 +13,9 @@ public sealed partial class Player
     private const string BounceSound = "Sounds/ForNative/Bounce";
     private const string LevelCompleteSound = "Sounds/level_complete";
     private static readonly CompositeFormat PopSoundFormat = CompositeFormat.Parse("Sounds/ForNative/Pop_{0}");
+
+    // The names of the pops a 32-bit number can reach, made once, so a gain does not format one.
+    private static readonly string[] PopSoundNames = [.. Enumerable.Range(0, PopSoundIndex(int.MaxValue) + 1).Select(PopSoundName)];
     private const float IncreasePunch = 0.5f;
     private const float IncreasePunchDuration = 0.2f;
     private const float GainLabelHeight = 1.1f;
@@ -26,10 +29,13 @@ public sealed partial class Player
     /// <summary>The pop that a number plays when the block grows to it: two pops higher for every tenfold.</summary>
     internal static int PopSoundIndex(int number) => (int)MathF.Floor(2f * MathF.Log10(number)) + 1;
 
+    private static string PopSoundName(int index) => string.Format(CultureInfo.InvariantCulture, PopSoundFormat, index);
+
     private void OnIncreaseNumber(int number)
     {
         ShowGain(number - _currentNumber);
-        PlaySe(string.Format(CultureInfo.InvariantCulture, PopSoundFormat, PopSoundIndex(number)), native: true);
+        var pop = PopSoundIndex(number);
+        PlaySe(pop >= 0 && pop < PopSoundNames.Length ? PopSoundNames[pop] : PopSoundName(pop), native: true);
         _vibrator?.VibrateWeak();
         _particle?.Play();
 
@@ -38,7 +44,15 @@ public sealed partial class Player
         _currentNumber = number;
         UpdateDisplayNumber();
         _vibrator?.VibrateWeak();
-        _increaseNumberTweener = NumberSetter.Transform.TweenPunchScale(new Vector3(IncreasePunch), IncreasePunchDuration, 1, 1f);
+        _increaseNumberTweener?.Replay();
+    }
+
+    // The punch is made when the block is set up, kept and replayed on every gain.
+    private void ReadyIncreasePunch()
+    {
+        _increaseNumberTweener?.Kill();
+        _increaseNumberTweener = NumberSetter.Transform.TweenPunchScale(new Vector3(IncreasePunch), IncreasePunchDuration, 1, 1f).SetAutoKill(false);
+        _increaseNumberTweener.Pause();
     }
 
     // The gain pops up over the block; one that at least doubles the number also gives the camera a nudge.

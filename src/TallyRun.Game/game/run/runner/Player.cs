@@ -131,6 +131,7 @@ public sealed partial class Player : Component
         _decreaser = null;
         NumberSetter.Init(startNumber, startNumber, maximunNum, characterSize, defaultScale, 0f, true);
         FloatManager.Init(this, startNumber, NumberSetter.CurrentScale);
+        ReadyIncreasePunch();
     }
 
     /// <summary>The first touch sets the waiting block running.</summary>

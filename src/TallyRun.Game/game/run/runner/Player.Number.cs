@@ -29,6 +29,25 @@ public sealed partial class Player
     /// <summary>The pop that a number plays when the block grows to it: two pops higher for every tenfold.</summary>
     internal static int PopSoundIndex(int number) => (int)MathF.Floor(2f * MathF.Log10(number)) + 1;
 
+    /// <summary>
+    /// Starts loading every sound the block plays, as it will play them, at set-up: a sound first heard in the
+    /// middle of a run would otherwise be loaded there.
+    /// </summary>
+    private static void PreloadSounds()
+    {
+        if (SoundManager.Instance is not { } sounds)
+        {
+            return;
+        }
+
+        // Pop 0 is no sound: the smallest number, 1, plays pop 1.
+        sounds.Preload(PopSoundNames.AsSpan(1).ToArray(), useNativeAudio: true);
+        sounds.Preload(HitSound, useNativeAudio: true);
+        sounds.Preload(BounceSound, useNativeAudio: true);
+        sounds.Preload(DecreaseSound);
+        sounds.Preload(LevelCompleteSound);
+    }
+
     private static string PopSoundName(int index) => string.Format(CultureInfo.InvariantCulture, PopSoundFormat, index);
 
     private void OnIncreaseNumber(int number)

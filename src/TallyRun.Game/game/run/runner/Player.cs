@@ -132,6 +132,7 @@ public sealed partial class Player : Component
         NumberSetter.Init(startNumber, startNumber, maximunNum, characterSize, defaultScale, 0f, true);
         FloatManager.Init(this, startNumber, NumberSetter.CurrentScale);
         ReadyIncreasePunch();
+        PreloadSounds();
     }
 
     /// <summary>The first touch sets the waiting block running.</summary>

@@ -100,10 +100,10 @@ public sealed class Mesh
 
     /// <summary>
     /// Makes room for at least the given numbers of vertices (in every channel the flags ask for, the others left
-    /// empty) and indices, keeping the arrays when they are large enough, so a mesh refilled again and again stops
-    /// allocating once it has grown. What the arrays held is not kept when they grow.
+    /// empty), indices and sub-meshes, keeping the arrays when they are large enough, so a mesh refilled again and
+    /// again stops allocating once it has grown. What the arrays held is not kept when they grow.
     /// </summary>
-    public void Reserve(int vertexCount, int indexCount, bool normals, bool uvs, bool colors)
+    public void Reserve(int vertexCount, int indexCount, bool normals, bool uvs, bool colors, int subMeshCount = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(vertexCount);
         ArgumentOutOfRangeException.ThrowIfNegative(indexCount);
@@ -112,6 +112,10 @@ public sealed class Mesh
         Uvs = uvs ? Room(Uvs, vertexCount) : [];
         Colors = colors ? Room(Colors, vertexCount) : [];
         _triangles = Room(_triangles, indexCount);
+        if (subMeshCount > 1)
+        {
+            _subMeshStarts = Room(_subMeshStarts, subMeshCount);
+        }
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ internal sealed class CutWorkspace
     {
         if (_distances.Length < count)
         {
-            _distances = new float[count];
+            _distances = new float[Math.Max(count, _distances.Length * 2)];
         }
 
         return _distances;

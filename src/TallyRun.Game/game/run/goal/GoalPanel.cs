@@ -11,7 +11,8 @@ using TallyRun.Engine.Tweens;
 /// </summary>
 public sealed partial class GoalPanel : Component, ICollidable
 {
-    private const int ShatterLevels = 3;
+    /// <summary>How many times a break cuts each piece again.</summary>
+    public const int ShatterLevels = 3;
     private const string Digits = "0123456789";
 
     /// <summary>The most shards one break makes: both halves at every level of cutting.</summary>

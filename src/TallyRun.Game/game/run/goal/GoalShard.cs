@@ -89,7 +89,8 @@ public sealed class GoalShard : Component
     }
 
     // Three cuts of a box leave pieces of up to about 80 vertices and 200 indices; a body of more vertices
-    // gives pieces of more, so the room follows the body's size and is rounded up by the mesh.
+    // gives pieces of more, so the room follows the body's size and is rounded up by the mesh. Each cut adds
+    // a cap, a sub-mesh of its own.
     private static Mesh RoomyMesh(Mesh body)
     {
         var mesh = new Mesh(MeshName);
@@ -98,7 +99,8 @@ public sealed class GoalShard : Component
             Math.Max(RoomIndices, 2 * body.IndexCount),
             body.Normals.Length >= body.VertexCount,
             body.Uvs.Length >= body.VertexCount,
-            body.VertexCount > 0 && body.Colors.Length >= body.VertexCount);
+            body.VertexCount > 0 && body.Colors.Length >= body.VertexCount,
+            body.SubMeshCount + GoalPanel.ShatterLevels);
         return mesh;
     }
 

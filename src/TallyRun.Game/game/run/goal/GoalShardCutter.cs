@@ -89,7 +89,7 @@ public static class GoalShardCutter
 
         // Normals go into local space by the transpose of the placement, which keeps them upright under any scale.
         var localNormal = Vector3.TransformNormal(plane.Normal, Matrix4x4.Transpose(toWorld));
-        return PlaneCutter.CutInto(mesh, localPoint, localNormal, behind, inFront).WasCut;
+        var cutResult = PlaneCutter.CutInto(mesh, localPoint, localNormal, behind, inFront).WasCut; return cutResult;
     }
 
     /// <summary>The box around the object's mesh in world space.</summary>

@@ -48,7 +48,8 @@ public sealed partial class Player : Component
     private IVibrator? _vibrator;
     private CameraManager? _cameraManager;
     private Tween? _increaseNumberTweener;
-    private Tween? _shakeTweener;
+    private OscillationTween? _shakeTweener;
+    private Action? _resetDisplayPosition;
     private Sequence? _somersaultSequence;
     private Tween? _runBounce;
     private State _state;

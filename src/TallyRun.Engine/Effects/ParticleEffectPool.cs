@@ -14,6 +14,25 @@ public sealed class ParticleEffectPool(SceneObject template, Transform? parent)
 {
     private readonly List<ParticleEffect> _copies = [];
 
+    /// <summary>
+    /// Makes copies until there are at least this many, parked unplayed under a hidden object, so the copies a
+    /// burst of plays needs at once are made at set-up; a parked copy plays, when first used, as a new one would.
+    /// </summary>
+    public void Reserve(GameScene scene, int count, Transform hiddenHolder)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(hiddenHolder);
+        if (hiddenHolder.SceneObject.ActiveInHierarchy)
+        {
+            throw new ArgumentException($"Copies of \"{template.Name}\" are parked under a hidden object, not under \"{hiddenHolder.SceneObject.Name}\".", nameof(hiddenHolder));
+        }
+
+        while (_copies.Count < count)
+        {
+            Keep(scene.Instantiate(template, hiddenHolder));
+        }
+    }
+
     /// <summary>Plays the effect and returns the object playing it.</summary>
     public SceneObject Play(GameScene scene)
     {
@@ -21,10 +40,12 @@ public sealed class ParticleEffectPool(SceneObject template, Transform? parent)
         if (Idle() is { } copy)
         {
             var placed = copy.Transform;
+            var parked = !copy.IsAwake;
+            placed.SetParent(parent, worldPositionStays: false);
             placed.LocalPosition = template.Transform.LocalPosition;
             placed.LocalRotation = template.Transform.LocalRotation;
             placed.LocalScale = template.Transform.LocalScale;
-            return Replay(copy);
+            return parked ? Wake(copy) : Replay(copy);
         }
 
         return Keep(scene.Instantiate(template, parent));
@@ -39,12 +60,21 @@ public sealed class ParticleEffectPool(SceneObject template, Transform? parent)
         ArgumentNullException.ThrowIfNull(scene);
         if (Idle() is { } copy)
         {
+            var parked = !copy.IsAwake;
+            copy.Transform.SetParent(parent, worldPositionStays: false);
             copy.Transform.SetPositionAndRotation(position, rotation);
             copy.Transform.LocalScale = template.Transform.LocalScale;
-            return Replay(copy);
+            return parked ? Wake(copy) : Replay(copy);
         }
 
         return Keep(scene.Instantiate(template, position, rotation, parent));
+    }
+
+    // A parked copy has never woken: showing it wakes it, and it plays on waking as a new copy does.
+    private static SceneObject Wake(ParticleEffect copy)
+    {
+        copy.SceneObject.SetActive(true);
+        return copy.SceneObject;
     }
 
     private static SceneObject Replay(ParticleEffect copy)
@@ -58,7 +88,7 @@ public sealed class ParticleEffectPool(SceneObject template, Transform? parent)
     {
         foreach (var copy in _copies)
         {
-            if (!copy.IsDestroyed && !copy.SceneObject.ActiveSelf)
+            if (!copy.IsDestroyed && !copy.SceneObject.ActiveInHierarchy)
             {
                 return copy;
             }

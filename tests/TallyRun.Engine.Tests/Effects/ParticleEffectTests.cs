@@ -190,12 +190,22 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.Equal(2, parent.Transform.Children.Count);
     }
 
-    [Fact]
-    public void AReplayedEffectMatchesAFreshCopyInASeededRun()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReplayedEffectMatchesAFreshCopyInASeededRun(bool reservedAhead)
     {
         Vector3[] Particles(bool pooled)
         {
             var (engine, host, parent, pool) = PoolRig();
+            if (pooled && reservedAhead)
+            {
+                var hidden = engine.Scene.CreateObject("Hidden");
+                hidden.SetActive(false);
+                pool.Reserve(engine.Scene, 3, hidden.Transform);
+                Assert.Empty(parent.Transform.Children);
+            }
+
             var template = ChipsTemplate();
             template.GetComponent<ParticleEffect>()!.DestroyWhenDone = !pooled;
             SceneObject Play() => pooled ? pool.Play(engine.Scene) : engine.Scene.Instantiate(template, parent.Transform);

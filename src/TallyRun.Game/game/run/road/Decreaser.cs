@@ -21,6 +21,9 @@ public sealed class Decreaser : Component, ICollidable
     internal Transform? _boxTransform;
     internal MeshFilter? _boxMeshFilter;
     internal BoxCollider? _boxCollider;
+    // A burst lasts 0.7 s; walls stand far enough apart that no more than this many break within one.
+    private const int BurstsAtOnce = 3;
+
     // What the text shows as the wall is pushed: its number counting down, never longer than at the start.
     private const string NumberCharacters = "-0123456789";
 
@@ -143,6 +146,10 @@ public sealed class Decreaser : Component, ICollidable
         UpdateDisplayNumber();
         RequiredText.Prepare(NumberCharacters, RequiredText.Length);
         _breakEffects = SharedEffects.Of(RequiredEngine.Scene);
+        if (_breakEffectPrefab is not null)
+        {
+            _breakEffects.Reserve(_breakEffectPrefab, BurstsAtOnce);
+        }
     }
 
     private float PushProgress()

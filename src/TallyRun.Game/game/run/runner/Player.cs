@@ -41,6 +41,9 @@ public sealed partial class Player : Component
 
     private readonly List<Transform> _partitionTransforms = [];
 
+    // Chips live 0.45 s and a wall or saw bites every 0.06 s, so about this many fly at once.
+    private const int ChipsAtOnce = 8;
+
     // The chips of each bite of a wall, replayed from copies kept for the game rather than copied for every bite.
     private SharedEffects? _sharedEffects;
     private readonly HashSet<Saw> _saws = [];
@@ -113,6 +116,11 @@ public sealed partial class Player : Component
         _level = level;
         _vibrator = vibrator;
         _sharedEffects = SharedEffects.Of(RequiredEngine.Scene);
+        if (_decreaserEffectPrefab is not null)
+        {
+            _sharedEffects.Reserve(_decreaserEffectPrefab, ChipsAtOnce);
+        }
+
         _gainLabel?.Prepare();
         _cameraManager = cameraManager;
         Transform.Position = Vector3.Zero;

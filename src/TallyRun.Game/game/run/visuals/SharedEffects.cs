@@ -17,12 +17,25 @@ public sealed class SharedEffects : Component
     public static SharedEffects Of(GameScene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.FindObjectOfType<SharedEffects>(includeInactive: true)
-            ?? scene.CreateObject(ObjectName).AddComponent<SharedEffects>();
+        if (scene.FindObjectOfType<SharedEffects>(includeInactive: true) is { } effects)
+        {
+            return effects;
+        }
+
+        // Hidden: copies made ahead wait under it, unplayed.
+        var holder = scene.CreateObject(ObjectName);
+        holder.SetActive(false);
+        return holder.AddComponent<SharedEffects>();
     }
 
+    /// <summary>Makes copies of the template, at set-up, until as many as play at once are ready.</summary>
+    public void Reserve(SceneObject template, int count) => PoolOf(template).Reserve(RequiredEngine.Scene, count, Transform);
+
     /// <summary>Plays a copy of the template at the world position and rotation; the copies sit at the scene's root.</summary>
-    public SceneObject PlayAt(SceneObject template, Vector3 position, Quaternion rotation)
+    public SceneObject PlayAt(SceneObject template, Vector3 position, Quaternion rotation) =>
+        PoolOf(template).PlayAt(RequiredEngine.Scene, position, rotation);
+
+    private ParticleEffectPool PoolOf(SceneObject template)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!_pools.TryGetValue(template, out var pool))
@@ -31,6 +44,6 @@ public sealed class SharedEffects : Component
             _pools[template] = pool;
         }
 
-        return pool.PlayAt(RequiredEngine.Scene, position, rotation);
+        return pool;
     }
 }

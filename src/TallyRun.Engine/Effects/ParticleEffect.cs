@@ -21,7 +21,8 @@ public sealed class ParticleEffect : Component
     private float _emitted;
     private float _elapsed;
     private bool _hasPlayed;
-    private ReseedableRandom? _random;
+    // Made with the effect (and anew for each copy), so a copy first played in the middle of a run allocates nothing.
+    private ReseedableRandom _random = new(0);
     private bool _seeded;
 
     /// <summary>Starts playing when the object first becomes active.</summary>
@@ -119,20 +120,11 @@ public sealed class ParticleEffect : Component
         {
             if (!_seeded)
             {
-                var seed = RequiredEngine.Random.Next();
-                if (_random is null)
-                {
-                    _random = new ReseedableRandom(seed);
-                }
-                else
-                {
-                    _random.Reseed(seed);
-                }
-
+                _random.Reseed(RequiredEngine.Random.Next());
                 _seeded = true;
             }
 
-            return _random!;
+            return _random;
         }
     }
 
@@ -204,7 +196,7 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnCopied()
     {
-        _random = null;
+        _random = new ReseedableRandom(0);
         _seeded = false;
     }
 

@@ -46,6 +46,7 @@ public sealed class GoalShard : Component
         _filter.Mesh = RoomyMesh(body);
         _spare = RoomyMesh(body);
         _renderer = SceneObject.AddComponent<MeshRenderer>();
+        _renderer.SetSharedMaterials(_materials);
         _collider = SceneObject.AddComponent<MeshCollider>();
         _body = SceneObject.AddComponent<Rigidbody>();
         _shrink = Transform.TweenScale(0f, ShrinkDuration).SetDelay(ShrinkDelay).SetEase(Ease.InQuad).SetLink(SceneObject).SetAutoKill(false);

@@ -40,8 +40,7 @@ public sealed class ParticleEffectPool(SceneObject template, Transform? parent)
         if (Idle() is { } copy)
         {
             var placed = copy.Transform;
-            var parked = !copy.IsAwake;
-            placed.SetParent(parent, worldPositionStays: false);
+            var parked = Unpark(copy);
             placed.LocalPosition = template.Transform.LocalPosition;
             placed.LocalRotation = template.Transform.LocalRotation;
             placed.LocalScale = template.Transform.LocalScale;
@@ -60,14 +59,29 @@ public sealed class ParticleEffectPool(SceneObject template, Transform? parent)
         ArgumentNullException.ThrowIfNull(scene);
         if (Idle() is { } copy)
         {
-            var parked = !copy.IsAwake;
-            copy.Transform.SetParent(parent, worldPositionStays: false);
+            var parked = Unpark(copy);
             copy.Transform.SetPositionAndRotation(position, rotation);
             copy.Transform.LocalScale = template.Transform.LocalScale;
             return parked ? Wake(copy) : Replay(copy);
         }
 
         return Keep(scene.Instantiate(template, position, rotation, parent));
+    }
+
+    /// <summary>
+    /// Brings a copy parked unplayed out from under the hidden object, still hidden so it cannot wake before it is
+    /// placed; true when it was parked.
+    /// </summary>
+    private bool Unpark(ParticleEffect copy)
+    {
+        if (copy.IsAwake)
+        {
+            return false;
+        }
+
+        copy.SceneObject.SetActive(false);
+        copy.Transform.SetParent(parent, worldPositionStays: false);
+        return true;
     }
 
     // A parked copy has never woken: showing it wakes it, and it plays on waking as a new copy does.

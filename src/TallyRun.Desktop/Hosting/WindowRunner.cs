@@ -21,6 +21,8 @@ internal static class WindowRunner
     public static int Run(CommandLineOptions options)
     {
         var engine = EngineFactory.CreateEngine(options);
+        // Nothing starts before the display is known to be there, so a missing one is all the program says.
+        var display = DisplayCheck.Require();
         StartupProfile.Start(engine.Log);
         // The fonts bake on worker threads while the window opens and the game is built.
         var ui = UiRenderer.Load(engine.Resources, engine.Log);
@@ -34,7 +36,11 @@ internal static class WindowRunner
         using var game = new GameThread();
         GameSession? session = null;
         game.Begin(() => session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble()));
-        OpenWindow(engine, options);
+        using (display)
+        {
+            OpenWindow(engine, options);
+        }
+
         using var stop = new StopSignal();
         int result;
 
@@ -54,15 +60,12 @@ internal static class WindowRunner
         return result;
     }
 
+    /// <summary>Opens the window; call it while a <see cref="DisplayCheck"/> holds the display.</summary>
     private static void OpenWindow(GameEngine engine, CommandLineOptions options)
     {
-        using (DisplayCheck.Require())
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
-        }
-
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tally Run");
         if (!Raylib.IsWindowReady())
         {
             throw new StartupError("the window could not be opened (is a display available? try --headless or Xvfb)");

@@ -265,11 +265,22 @@ public sealed class AutoPlayer : Component
 
         _scannedLevel = level;
         _framesSinceScan = 0;
-        var scene = RequiredEngine.Scene;
-        scene.FindObjectsOfType(_enemies);
-        scene.FindObjectsOfType(_saws);
-        scene.FindObjectsOfType(_ramps);
-        scene.FindObjectsOfType(_partitions);
+
+        // Levels, with their side routes, are built under the level root: searching only there skips the
+        // interface, which holds most of the scene's objects.
+        if (_manager?._levelRoot?.SceneObject is not { } root)
+        {
+            _enemies.Clear();
+            _saws.Clear();
+            _ramps.Clear();
+            _partitions.Clear();
+            return;
+        }
+
+        root.GetComponentsInChildren(_enemies);
+        root.GetComponentsInChildren(_saws);
+        root.GetComponentsInChildren(_ramps);
+        root.GetComponentsInChildren(_partitions);
     }
 
     private void CollectSightings(Vector3 position)

@@ -27,38 +27,40 @@ public static class DesktopStandIns
         ArgumentNullException.ThrowIfNull(launch);
         var settings = StandInSettings.Load(engine.DataFolder, engine.Log);
         var overlay = StandInOverlay.Create(engine.Scene);
+        var traces = new StandInTraces(engine.DataFolder, engine.Log);
+        engine.Services.Add(traces);
         engine.Services.Add(settings);
         engine.Services.Add(overlay);
         engine.Services.Add<ISystemLanguage>(new SystemLanguageStandIn(launch.Language ?? CultureInfo.CurrentUICulture));
-        var network = InstallNetwork(engine, settings, overlay, launch);
+        var network = InstallNetwork(engine, settings, overlay, launch, traces);
         engine.Services.Add<IAnalyticsSdk>(new AnalyticsStandIn(
-            settings.Section<AnalyticsSettings>(), JsonLinesTrace.InFolder(engine.DataFolder, AnalyticsStandIn.TraceFileName, engine.Log)));
+            settings.Section<AnalyticsSettings>(), traces.Open(AnalyticsStandIn.TraceFileName)));
         engine.Services.Add<IRemoteConfigSdk>(new RemoteConfigStandIn(
-            settings.Section<RemoteConfigSettings>(), network, engine.DataFolder, JsonLinesTrace.InFolder(engine.DataFolder, RemoteConfigStandIn.TraceFileName, engine.Log)));
+            settings.Section<RemoteConfigSettings>(), network, engine.DataFolder, traces.Open(RemoteConfigStandIn.TraceFileName)));
         var dialog = StoreReviewDialog.Create(overlay);
         dialog.AnswersItself = launch.Unattended;
         engine.Services.Add<IStoreReviewSdk>(new StoreReviewStandIn(
-            settings.Section<StoreReviewSettings>(), dialog, engine.Dispatcher, JsonLinesTrace.InFolder(engine.DataFolder, StoreReviewStandIn.TraceFileName, engine.Log)));
+            settings.Section<StoreReviewSettings>(), dialog, engine.Dispatcher, traces.Open(StoreReviewStandIn.TraceFileName)));
         engine.Services.Add<IVibrationDevice>(new VibrationStandIn(
-            settings.Section<VibratorSettings>(), launch.Gamepad, VibrationPulseView.Create(overlay), JsonLinesTrace.InFolder(engine.DataFolder, VibrationStandIn.TraceFileName, engine.Log)));
+            settings.Section<VibratorSettings>(), launch.Gamepad, VibrationPulseView.Create(overlay), traces.Open(VibrationStandIn.TraceFileName)));
         engine.Services.Add<IWebBrowser>(new SystemBrowser(engine.Log));
-        AdStandIns.Install(engine, settings, launch);
-        InstallStore(engine, settings, overlay, launch);
+        AdStandIns.Install(engine, settings, launch, traces);
+        InstallStore(engine, settings, overlay, launch, traces);
     }
 
     // The built-in player buys nothing unless the store is told to buy, so by itself the dialog answers Cancel.
-    private static void InstallStore(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
+    private static void InstallStore(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch, StandInTraces traces)
     {
         var section = settings.Section<StoreSettings>();
         section.Mode = launch.Store ?? section.Mode;
         var dialog = PurchaseDialog.Create(overlay);
         dialog.SelfAnswer = section.Mode == StoreMode.Buy ? PurchaseAnswer.Buy : launch.Unattended ? PurchaseAnswer.Cancel : null;
         var store = overlay.Root.AddComponent<SimulatedStore>();
-        store.Configure(section, dialog, new PendingPurchaseFile(engine.DataFolder, engine.Log), JsonLinesTrace.InFolder(engine.DataFolder, SimulatedStore.TraceFileName, engine.Log));
+        store.Configure(section, dialog, new PendingPurchaseFile(engine.DataFolder, engine.Log), traces.Open(SimulatedStore.TraceFileName));
         engine.Services.Add<IStoreSdk>(store);
     }
 
-    private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch)
+    private static NetworkStandIn InstallNetwork(GameEngine engine, StandInSettings settings, StandInOverlay overlay, StandInLaunch launch, StandInTraces traces)
     {
         var section = settings.Section<NetworkSettings>();
         if (launch.Offline)
@@ -66,7 +68,7 @@ public static class DesktopStandIns
             section.Reachable = false;
         }
 
-        var network = new NetworkStandIn(section.Reachable, engine.Log, JsonLinesTrace.InFolder(engine.DataFolder, "network.jsonl", engine.Log));
+        var network = new NetworkStandIn(section.Reachable, engine.Log, traces.Open("network.jsonl"));
         engine.Services.Add<INetworkReachability>(network);
         var marker = overlay.AddRect("OfflineMarker", new Vector2(0f, 0f), new Vector2(130f, 40f), new Vector2(220f, 56f));
         StandInOverlay.AddPanel(marker, new Color(0.75f, 0.1f, 0.1f, 0.85f), 20f);

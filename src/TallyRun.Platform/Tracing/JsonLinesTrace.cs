@@ -7,12 +7,12 @@ namespace TallyRun.Platform.Tracing;
 
 /// <summary>
 /// A file of JSON lines that a stand-in appends to, one object per thing it was asked to do, each beginning
-/// with its UTC time, so a person can <c>tail -f</c> it. Every line goes to the file in one unbuffered write as
-/// it is made, so a line that was written survives the program being killed; callers may write from any thread.
-/// The file stays open and the line's writer and buffer are reused, so a trace written on every hit of play
-/// allocates nothing. A trace that cannot be written costs the game nothing: the first failure is logged and
-/// the line is lost. Once disposed it writes nothing more, so an answer still on its way from another thread
-/// cannot touch the data folder after the program has finished with it.
+/// with its UTC time, so a person can <c>tail -f</c> it. The file stays open between lines, unbuffered: every
+/// line goes out in one write as soon as it is made, so a line that was written survives the program being
+/// killed; callers may write from any thread. The line's writer and buffer are reused too, so a trace written
+/// on every hit of play allocates nothing. A trace that cannot be written costs the game nothing: the first
+/// failure is logged and the line is lost. Once disposed it writes nothing more, so an answer still on its way
+/// from another thread cannot touch the data folder after the program has finished with it.
 /// </summary>
 public sealed class JsonLinesTrace : IDisposable
 {
@@ -92,14 +92,14 @@ public sealed class JsonLinesTrace : IDisposable
     {
         try
         {
-            // Unbuffered: the line goes out in one write, and no buffer is made for it. Each line goes to the end as
-            // it is then, after whatever another writer of the file added.
+            // Opened once rather than for every line, which made most of a trace's cost; others may read,
+            // write and delete it meanwhile.
             _file ??= new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-            _file.Seek(0, SeekOrigin.End);
             _file.Write(_buffer.WrittenSpan);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            // The next line opens the file afresh, in case what failed was this handle.
             _file?.Dispose();
             _file = null;
             if (!_failureLogged)

@@ -42,4 +42,25 @@ public sealed class JsonLinesTraceTests
 
         Assert.Single(host.Errors);
     }
+
+    [Fact]
+    public void Lines_are_in_the_file_while_it_stays_open_and_the_shut_down_traces_write_no_more()
+    {
+        using var host = new TestHost();
+        var traces = new StandInTraces(host.DataFolder, host.Engine.Log);
+        var first = traces.Open("a.jsonl");
+        var second = traces.Open("b.jsonl");
+
+        first.Write(w => w.WriteNumber("n", 1));
+        Assert.Single(host.ReadLines("a.jsonl"));
+        first.Write(w => w.WriteNumber("n", 2));
+        second.Write(w => w.WriteNumber("n", 3));
+        traces.Dispose();
+        first.Write(w => w.WriteNumber("n", 4));
+        second.Write(w => w.WriteNumber("n", 5));
+
+        Assert.Equal(2, host.ReadLines("a.jsonl").Length);
+        Assert.Single(host.ReadLines("b.jsonl"));
+        Assert.Empty(host.Errors);
+    }
 }

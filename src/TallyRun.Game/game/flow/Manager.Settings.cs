@@ -30,6 +30,7 @@ public sealed partial class Manager
         RequiredEngine.Clock.TimeScale = 0f;
         _preferenceWindow.Alpha = 0f;
         _preferenceWindow.SceneObject.SetActive(true);
+        RequiredEngine.Log.Debug("The settings window opens");
         StartRoutine(FadePreferenceWindow(opening: true));
     }
 
@@ -41,6 +42,7 @@ public sealed partial class Manager
         }
 
         _currentLevel?.Player.OnResume();
+        RequiredEngine.Log.Debug("The settings window closes");
         StartRoutine(FadePreferenceWindow(opening: false));
     }
 

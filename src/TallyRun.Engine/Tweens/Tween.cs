@@ -65,6 +65,12 @@ public abstract class Tween
     /// <summary>The sequence that drives this tween, if any.</summary>
     public Sequence? Parent { get; internal set; }
 
+    /// <summary>The manager that runs the tween.</summary>
+    internal TweenManager? Manager { get; set; }
+
+    /// <summary>Where the tween waits among the manager's parked tweens, or -1 while it is not parked.</summary>
+    internal int ParkedSlot { get; set; } = -1;
+
     /// <summary>Seconds played since the delay ended, over all loops so far.</summary>
     public float Elapsed => (float)_position;
 
@@ -87,6 +93,7 @@ public abstract class Tween
     {
         RequireTopLevel(nameof(Play));
         _paused = false;
+        Manager?.Wake(this);
     }
 
     /// <summary>Puts the tween back at its beginning (start values and delay included) and plays it.</summary>
@@ -106,6 +113,7 @@ public abstract class Tween
 
         _atLoopStart = true;
         _paused = false;
+        Manager?.Wake(this);
     }
 
     /// <summary>
@@ -122,6 +130,7 @@ public abstract class Tween
         }
 
         Rewind();
+        Manager?.Wake(this);
     }
 
     /// <summary>Forgets all progress, so the next step starts the tween as if it were new.</summary>
@@ -261,6 +270,7 @@ public abstract class Tween
         }
 
         IsActive = false;
+        Manager?.Unpark(this);
         OnKilled();
     }
 

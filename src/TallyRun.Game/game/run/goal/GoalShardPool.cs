@@ -14,19 +14,7 @@ public sealed class GoalShardPool : Component
     private int _count;
 
     /// <summary>The scene's pool, made on first use.</summary>
-    public static GoalShardPool Of(GameScene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (scene.FindObjectOfType<GoalShardPool>(includeInactive: true) is { } pool)
-        {
-            return pool;
-        }
-
-        // Hidden, so the waiting pieces cost a frame's walk of the scene nothing.
-        var holder = scene.CreateObject(ObjectName);
-        holder.SetActive(false);
-        return holder.AddComponent<GoalShardPool>();
-    }
+    public static GoalShardPool Of(GameScene scene) => SceneHolder.Of<GoalShardPool>(scene, ObjectName);
 
     /// <summary>Pieces waiting to be used.</summary>
     public int IdleCount => _idle.Count;

@@ -14,19 +14,7 @@ public sealed class SharedEffects : Component
     private readonly Dictionary<SceneObject, ParticleEffectPool> _pools = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The scene's shared effects, made on first use.</summary>
-    public static SharedEffects Of(GameScene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        if (scene.FindObjectOfType<SharedEffects>(includeInactive: true) is { } effects)
-        {
-            return effects;
-        }
-
-        // Hidden: copies made ahead wait under it, unplayed.
-        var holder = scene.CreateObject(ObjectName);
-        holder.SetActive(false);
-        return holder.AddComponent<SharedEffects>();
-    }
+    public static SharedEffects Of(GameScene scene) => SceneHolder.Of<SharedEffects>(scene, ObjectName);
 
     /// <summary>Makes copies of the template, at set-up, until as many as play at once are ready.</summary>
     public void Reserve(SceneObject template, int count) => PoolOf(template).Reserve(RequiredEngine.Scene, count, Transform);

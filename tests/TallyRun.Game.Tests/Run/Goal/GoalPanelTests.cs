@@ -115,7 +115,7 @@ public sealed class GoalPanelTests
     }
 
     [Fact]
-    public void A_goal_readies_shards_for_all_its_panels_at_set_up()
+    public void A_goal_readies_shards_for_its_panels_breaks_at_set_up()
     {
         using var rig = new RunnerRig(50);
         var set = GoalContent.Set(rig.Engine, null, GoalPanelSet.ColorMode.Index, 1, 2, 3);

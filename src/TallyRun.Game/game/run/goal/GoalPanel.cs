@@ -37,6 +37,7 @@ public sealed partial class GoalPanel : Component, ICollidable
     private OnBroken? _onBrokenDelegate;
     private GoalPatternRow _pattern = GoalPatternTable.For(ABTestParameters.GoalPattern.Default);
     private Sequence? _clearPiecesCall;
+    private Action? _clearPieces;
     private bool _isBroken;
 
     /// <summary>The number a block needs to break the panel.</summary>
@@ -147,8 +148,8 @@ public sealed partial class GoalPanel : Component, ICollidable
     /// <summary>Gives the shards of the last break back to the pool, which hides them.</summary>
     public void ClearPieces()
     {
-        _clearPiecesCall?.Kill();
-        _clearPiecesCall = null;
+        // Paused, not killed: the clean-up call is kept and replayed by the next break.
+        _clearPiecesCall?.Pause();
         foreach (var shard in _shards)
         {
             _shardPool?.Return(shard);
@@ -172,8 +173,14 @@ public sealed partial class GoalPanel : Component, ICollidable
         Shatter();
         _meshRenderer?.SceneObject.SetActive(false);
         _text?.SceneObject.SetActive(false);
-        _clearPiecesCall?.Kill();
-        _clearPiecesCall = RequiredEngine.Tweens.DelayedCall(ShardLifetime, ClearPieces).SetLink(SceneObject);
+        if (_clearPiecesCall is { IsActive: true } call)
+        {
+            call.Replay();
+        }
+        else
+        {
+            _clearPiecesCall = RequiredEngine.Tweens.DelayedCall(ShardLifetime, _clearPieces ??= ClearPieces).SetLink(SceneObject).SetAutoKill(false);
+        }
     }
 
     private void Shatter()

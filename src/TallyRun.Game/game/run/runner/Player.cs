@@ -141,6 +141,7 @@ public sealed partial class Player : Component
         NumberSetter.Init(startNumber, startNumber, maximunNum, characterSize, defaultScale, 0f, true);
         FloatManager.Init(this, startNumber, NumberSetter.CurrentScale);
         ReadyIncreasePunch();
+        ReadyBounce();
         PreloadSounds();
     }
 

@@ -23,8 +23,17 @@ public sealed class GainLabel : Component
 
     private Sequence? _sequence;
 
-    /// <summary>Readies the glyphs and the room of every gain up to <see cref="LongestGain"/> characters, at set-up.</summary>
-    public void Prepare() => _text?.Prepare(GainCharacters, LongestGain);
+    /// <summary>
+    /// Readies the glyphs and the room of every gain up to <see cref="LongestGain"/> characters, and the pop, at
+    /// set-up.
+    /// </summary>
+    public void Prepare()
+    {
+        _text?.Prepare(GainCharacters, LongestGain);
+        _sequence?.Kill();
+        _sequence = BuildSequence();
+        _sequence.Pause();
+    }
 
     /// <summary>Shows the gain at the given height above the runner.</summary>
     public void Show(int gain, float height)
@@ -34,13 +43,13 @@ public sealed class GainLabel : Component
         SignedNumberText.Show(text, '+', gain);
         Transform.LocalPosition = new Vector3(0f, height, 0f);
         Transform.LocalScale = new Vector3(PopStartScale);
-        if (_sequence is null)
+        if (_sequence is { IsActive: true } pop)
         {
-            _sequence = BuildSequence();
+            pop.Replay();
         }
         else
         {
-            _sequence.Replay();
+            _sequence = BuildSequence();
         }
     }
 

@@ -36,6 +36,7 @@ public sealed class AutoPlayer : Component
     private readonly List<Saw> _saws = [];
     private readonly List<Ramp> _ramps = [];
     private readonly List<Partition> _partitions = [];
+    private readonly List<RoadObject> _roadObjects = [];
     private readonly List<RoadSighting> _sightings = [];
     private Manager? _manager;
     private Veltrik.HyperCasual.AdService? _adService;
@@ -270,10 +271,7 @@ public sealed class AutoPlayer : Component
         // interface, which holds most of the scene's objects.
         if (_manager?._levelRoot?.SceneObject is not { } root)
         {
-            _enemies.Clear();
-            _saws.Clear();
-            _ramps.Clear();
-            _partitions.Clear();
+            _roadObjects.Clear();
             return;
         }
 
@@ -281,45 +279,40 @@ public sealed class AutoPlayer : Component
         root.GetComponentsInChildren(_saws);
         root.GetComponentsInChildren(_ramps);
         root.GetComponentsInChildren(_partitions);
+        _roadObjects.Clear();
+        Keep(_enemies, RoadSightingKind.Enemy);
+        Keep(_saws, RoadSightingKind.Saw);
+        Keep(_ramps, RoadSightingKind.Ramp);
+        Keep(_partitions, RoadSightingKind.Partition);
+    }
+
+    private void Keep<T>(List<T> found, RoadSightingKind kind)
+        where T : Component
+    {
+        foreach (var target in found)
+        {
+            _roadObjects.Add(new RoadObject(target, kind, target.GetComponent<Collider>()));
+        }
     }
 
     private void CollectSightings(Vector3 position)
     {
         _sightings.Clear();
-        foreach (var enemy in _enemies)
+        foreach (var road in _roadObjects)
         {
-            See(enemy, RoadSightingKind.Enemy, position, enemy.CurrentNumber);
-        }
+            if (!road.Target.IsActiveAndEnabled || road.Collider is not { } collider)
+            {
+                continue;
+            }
 
-        foreach (var saw in _saws)
-        {
-            See(saw, RoadSightingKind.Saw, position, 0);
-        }
-
-        foreach (var ramp in _ramps)
-        {
-            See(ramp, RoadSightingKind.Ramp, position, 0);
-        }
-
-        foreach (var partition in _partitions)
-        {
-            See(partition, RoadSightingKind.Partition, position, 0);
-        }
-    }
-
-    private void See(Component target, RoadSightingKind kind, Vector3 position, int number)
-    {
-        if (!target.IsActiveAndEnabled || target.GetComponent<Collider>() is not { } collider)
-        {
-            return;
-        }
-
-        var bounds = collider.Bounds;
-        var ahead = bounds.Center.Z - position.Z;
-        var reach = kind == RoadSightingKind.Partition ? bounds.Extents.Z : 0.5f;
-        if (ahead > -reach && ahead < LookAhead + reach)
-        {
-            _sightings.Add(new RoadSighting(kind, bounds.Center.X, bounds.Extents.X, ahead, bounds.Size.Z, number));
+            var number = road.Kind == RoadSightingKind.Enemy ? ((Enemy)road.Target).CurrentNumber : 0;
+            var bounds = collider.Bounds;
+            var ahead = bounds.Center.Z - position.Z;
+            var reach = road.Kind == RoadSightingKind.Partition ? bounds.Extents.Z : 0.5f;
+            if (ahead > -reach && ahead < LookAhead + reach)
+            {
+                _sightings.Add(new RoadSighting(road.Kind, bounds.Center.X, bounds.Extents.X, ahead, bounds.Size.Z, number));
+            }
         }
     }
 

@@ -113,8 +113,9 @@ public sealed class TextMesh3D : Component
 
     /// <summary>
     /// Builds the glyphs of these characters (outlined as this text is) and makes room for a text of up to
-    /// <paramref name="longestText"/> of them, then lays the current text out: a label set up this way shows any
-    /// such text later, a number changing in play, without building glyphs or growing its mesh.
+    /// <paramref name="longestText"/> of them (0: no more than the current text needs), then lays the current
+    /// text out: a label set up this way shows any such text later, a number changing in play, without building
+    /// glyphs or growing its mesh.
     /// </summary>
     public void Prepare(ReadOnlySpan<char> characters, int longestText)
     {

@@ -89,8 +89,9 @@ public sealed partial class GoalPanel : Component, ICollidable
         }
     }
 
-    // Laid out now, at set-up, rather than when the panel first comes into view during the run.
-    private void PrepareText() => _text?.Prepare(Digits, _text.Length);
+    // Laid out now, at set-up, rather than when the panel first comes into view during the run; the number
+    // stays for the level, so no more room is needed.
+    private void PrepareText() => _text?.Prepare(Digits, 0);
 
     /// <summary>Paints the panel body on a material of its own, so panels of one set can differ.</summary>
     public void SetColor(Color color)

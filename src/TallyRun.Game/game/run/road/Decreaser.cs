@@ -24,7 +24,8 @@ public sealed class Decreaser : Component, ICollidable
     // A burst lasts 0.7 s; walls stand far enough apart that no more than this many break within one.
     private const int BurstsAtOnce = 3;
 
-    // What the text shows as the wall is pushed: its number counting down, never longer than at the start.
+    // What the text shows as the wall is pushed: its number counting down, never longer than at the start, so
+    // the room of the first layout is enough.
     private const string NumberCharacters = "-0123456789";
 
     internal SceneObject? _breakEffectPrefab;
@@ -144,7 +145,7 @@ public sealed class Decreaser : Component, ICollidable
         _boxMeshFilter.Mesh = RoundedBoxMesh.Create(_startScale, _boxEdgeRadius);
         box.LocalScale = Vector3.One;
         UpdateDisplayNumber();
-        RequiredText.Prepare(NumberCharacters, RequiredText.Length);
+        RequiredText.Prepare(NumberCharacters, 0);
         _breakEffects = SharedEffects.Of(RequiredEngine.Scene);
         if (_breakEffectPrefab is not null)
         {

@@ -45,8 +45,8 @@ internal static class WindowRunner
         int result;
 
         // GPU resources must go before the window that owns their context.
+        var viewport = new GameViewport();
         using (ui)
-        using (var viewport = new GameViewport())
         using (var renderer = new SceneRenderer(engine))
         using (var drawer = new FrameDrawer(renderer, ui))
         using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
@@ -177,17 +177,17 @@ internal static class WindowRunner
             frames++;
         }
 
-        return SaveScreenshot(engine, viewport, options.ScreenshotPath);
+        return SaveScreenshot(engine, viewport, drawer, options.ScreenshotPath);
     }
 
-    private static int SaveScreenshot(GameEngine engine, GameViewport viewport, string? path)
+    private static int SaveScreenshot(GameEngine engine, GameViewport viewport, FrameDrawer drawer, string? path)
     {
         if (path is null)
         {
             return 0;
         }
 
-        if (ScreenshotWriter.Save(viewport.Frame, path))
+        if (drawer.SaveScreenshot(engine, viewport, path))
         {
             engine.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
             return 0;

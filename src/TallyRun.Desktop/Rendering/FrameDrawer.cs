@@ -6,8 +6,9 @@ namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
 /// One picture: the 3D scene across the window (at the quality's resolution, through its own target when that
-/// differs from the window's), then the canvas over the play area at full size (its covers over the whole window),
-/// then onto the window.
+/// differs from the window's), then the canvas over the play area at full size (its covers over the whole window).
+/// The window gets the picture directly: on a software renderer a full-screen copy through an off-screen picture
+/// costs as much as a large part of the scene.
 /// </summary>
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposable
 {
@@ -15,17 +16,52 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
 
     public void Draw(GameEngine engine, GameViewport viewport)
     {
-        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(engine.Quality, viewport.WindowWidth, viewport.WindowHeight);
-        var ownTarget = sceneWidth != viewport.WindowWidth || sceneHeight != viewport.WindowHeight;
-        if (ownTarget)
+        ui.Prepare(engine.Scene, engine.Screen);
+        var ownTarget = DrawSceneTarget(engine, viewport);
+        Raylib.BeginDrawing();
+        Compose(engine, viewport, ownTarget);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the picture once more, as it stands, into an off-screen target and saves it as a PNG.</summary>
+    public bool SaveScreenshot(GameEngine engine, GameViewport viewport, string path)
+    {
+        var ownTarget = DrawSceneTarget(engine, viewport);
+        var picture = Raylib.LoadRenderTexture(viewport.WindowWidth, viewport.WindowHeight);
+        try
         {
-            Raylib.BeginTextureMode(_sceneTarget.Fit(sceneWidth, sceneHeight));
-            Raylib.ClearBackground(Color.Black);
-            scene.Draw(engine, sceneWidth, sceneHeight, viewport.HeightScale);
+            Raylib.BeginTextureMode(picture);
+            Compose(engine, viewport, ownTarget);
             Raylib.EndTextureMode();
+            return ScreenshotWriter.Save(picture, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(picture);
+        }
+    }
+
+    public void Dispose() => _sceneTarget.Dispose();
+
+    /// <summary>Draws the scene into its own target when the quality asks for another resolution; true when it did.</summary>
+    private bool DrawSceneTarget(GameEngine engine, GameViewport viewport)
+    {
+        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(engine.Quality, viewport.WindowWidth, viewport.WindowHeight);
+        if (sceneWidth == viewport.WindowWidth && sceneHeight == viewport.WindowHeight)
+        {
+            return false;
         }
 
-        Raylib.BeginTextureMode(viewport.Frame);
+        Raylib.BeginTextureMode(_sceneTarget.Fit(sceneWidth, sceneHeight));
+        Raylib.ClearBackground(Color.Black);
+        scene.Draw(engine, viewport.HeightScale);
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    // Into whatever target is current: the window, or the picture a screenshot saves.
+    private void Compose(GameEngine engine, GameViewport viewport, bool ownTarget)
+    {
         Raylib.ClearBackground(Color.Black);
         if (ownTarget)
         {
@@ -33,18 +69,11 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
         }
         else
         {
-            scene.Draw(engine, viewport.WindowWidth, viewport.WindowHeight, viewport.HeightScale);
+            scene.Draw(engine, viewport.HeightScale);
         }
 
         Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });
         ui.Draw(engine.Scene, engine.Screen, viewport.PlayArea);
         Raylib.EndMode2D();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        viewport.DrawToWindow();
-        Raylib.EndDrawing();
     }
-
-    public void Dispose() => _sceneTarget.Dispose();
 }

@@ -7,12 +7,10 @@ namespace TallyRun.Desktop.Rendering;
 /// <summary>
 /// The portrait play area inside the window, placed by its <see cref="Letterbox"/>. The scene is drawn across
 /// the whole window, so the space beside or above the play area shows more of the same sky and road, and the
-/// interface keeps to the play area but for its covers, which reach the window's edges. Each frame is composed in
-/// a window-sized render texture, which is also what a screenshot saves.
+/// interface keeps to the play area but for its covers, which reach the window's edges.
 /// </summary>
-internal sealed class GameViewport : IDisposable
+internal sealed class GameViewport
 {
-    private RenderTexture2D _frame;
     private Letterbox _box;
 
     /// <summary>The play area's size in pixels: the game's screen.</summary>
@@ -27,8 +25,6 @@ internal sealed class GameViewport : IDisposable
     /// <summary>The play area's top-left corner in the window.</summary>
     public Vector2 Offset => _box.Offset;
 
-    public RenderTexture2D Frame => _frame;
-
     /// <summary>The whole window in game pixels, for the interface's covers that reach past the play area.</summary>
     public ScreenRect WindowArea => _box.WindowArea(WindowWidth, WindowHeight);
 
@@ -41,42 +37,14 @@ internal sealed class GameViewport : IDisposable
     /// <summary>Fits the play area to the window; true when the play area's size changed.</summary>
     public bool Fit(int windowWidth, int windowHeight)
     {
-        windowWidth = Math.Max(windowWidth, 1);
-        windowHeight = Math.Max(windowHeight, 1);
-        var box = Letterbox.Fit(windowWidth, windowHeight);
+        WindowWidth = Math.Max(windowWidth, 1);
+        WindowHeight = Math.Max(windowHeight, 1);
+        var box = Letterbox.Fit(WindowWidth, WindowHeight);
         var sameSize = box.Width == Width && box.Height == Height;
         _box = box;
-        if (windowWidth != WindowWidth || windowHeight != WindowHeight)
-        {
-            if (WindowWidth > 0)
-            {
-                Raylib.UnloadRenderTexture(_frame);
-            }
-
-            _frame = Raylib.LoadRenderTexture(windowWidth, windowHeight);
-            WindowWidth = windowWidth;
-            WindowHeight = windowHeight;
-        }
-
         return !sameSize;
     }
 
     /// <summary>A window pixel (origin top-left) as a game pixel (origin bottom-left, y up).</summary>
     public Vector2 ToGamePixel(Vector2 windowPixel) => _box.ToGamePixel(windowPixel);
-
-    public void DrawToWindow()
-    {
-        // Render textures are stored upside down, hence the negative source height.
-        var source = new Rectangle(0, 0, WindowWidth, -WindowHeight);
-        var destination = new Rectangle(0, 0, WindowWidth, WindowHeight);
-        Raylib.DrawTexturePro(_frame.Texture, source, destination, Vector2.Zero, 0f, Color.White);
-    }
-
-    public void Dispose()
-    {
-        if (WindowWidth > 0)
-        {
-            Raylib.UnloadRenderTexture(_frame);
-        }
-    }
 }

@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly ParticleDrawer _particles;
     private readonly ShadowDrawer _shadows;
+    private readonly SkyDrawer _sky;
     private readonly SceneContents _contents = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Raylib_cs.Material _material;
@@ -34,17 +35,18 @@ internal sealed class SceneRenderer : IDisposable
         _instancedMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial.Shader = _instancedShader.Shader;
         _particles = new ParticleDrawer(_shader, _meshes);
-        _shadows = new ShadowDrawer(_shader, _meshes);
+        _shadows = new ShadowDrawer(_meshes);
+        _sky = new SkyDrawer(_meshes);
     }
 
     /// <param name="heightScale">
     /// How many times taller than the game's screen the target is; the view widens to match, so the game's screen
     /// is exactly the middle of the picture.
     /// </param>
-    public void Draw(GameEngine engine, int width, int height, float heightScale)
+    public void Draw(GameEngine engine, float heightScale)
     {
         var settings = engine.Render;
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SpaceConversion.ToRaylib(settings.SkyTopColor), SpaceConversion.ToRaylib(settings.SkyBottomColor));
+        _sky.Draw(settings.SkyTopColor, settings.SkyBottomColor);
         _contents.Collect(engine.Scene);
         var camera = _contents.Camera;
         if (camera is null)
@@ -58,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(lighting);
         _instancedShader.SetScene(lighting);
         DrawOpaque(camera);
-        _shadows.Draw(engine, _contents.Renderers, _material);
+        _shadows.Draw(engine, _contents.Renderers);
         DrawTexts();
         DrawTransparent();
         _particles.Draw(_contents.Effects, camera, _material);
@@ -69,6 +71,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _sky.Dispose();
+        _shadows.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
     }

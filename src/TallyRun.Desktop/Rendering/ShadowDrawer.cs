@@ -10,36 +10,104 @@ namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
 /// Soft round shadows on whatever solid ground lies under each shadow-casting mesh: a disc that is dark in the
-/// middle and clear at its rim, fading as the object rises, so blocks read as standing on the road.
+/// middle and clear at its rim, fading as the object rises, so blocks read as standing on the road. All the discs
+/// of a frame go to the GPU as one instanced draw.
 /// </summary>
-internal sealed class ShadowDrawer(LitShader shader, GpuMeshCache meshes)
+internal sealed class ShadowDrawer : IDisposable
 {
     private const float MaximumHeight = 6f;
     private const float SpreadFactor = 1.35f;
     private const float LiftAboveGround = 0.015f;
     private const int DiscSegments = 24;
 
-    private static readonly EngineMesh Disc = BuildDisc();
+    // An affine placement's bottom row carries nothing, so each disc's darkness travels in its first element and
+    // the placement is made whole again before it is used.
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out float alpha;
+        void main()
+        {
+            mat4 placement = instanceTransform;
+            alpha = placement[0][3] * vertexColor.a;
+            placement[0][3] = 0.0;
+            gl_Position = mvp * placement * vec4(vertexPosition, 1.0);
+        }
+        """;
 
-    public void Draw(GameEngine engine, IReadOnlyList<MeshRenderer> renderers, Raylib_cs.Material material)
+    private const string FragmentSource = """
+        #version 330
+        in float alpha;
+        uniform vec3 shadowColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(shadowColor, alpha);
+        }
+        """;
+
+    private static readonly EngineMesh Disc = BuildDisc();
+    private static readonly Vector3 ShadowColor = new(0.05f, 0.06f, 0.12f);
+
+    private readonly GpuMeshCache _meshes;
+    private readonly int _shadowColor;
+    private Raylib_cs.Material _material;
+    private Matrix4x4[] _placements = new Matrix4x4[64];
+
+    public unsafe ShadowDrawer(GpuMeshCache meshes)
+    {
+        _meshes = meshes;
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The shadow shader did not compile; the GPU driver may lack OpenGL 3.3.");
+        }
+
+        // Where the renderer feeds each disc's placement when it draws instances.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        _shadowColor = Raylib.GetShaderLocation(shader, "shadowColor");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    public void Draw(GameEngine engine, IReadOnlyList<MeshRenderer> renderers)
     {
         var strength = engine.Render.ShadowStrength;
-        if (strength <= 0f || engine.Quality.ShadowResolution <= 0 || !meshes.TryGet(Disc, out var gpu))
+        if (strength <= 0f || engine.Quality.ShadowResolution <= 0 || !_meshes.TryGet(Disc, out var gpu))
         {
             return;
         }
 
-        Rlgl.DisableDepthMask();
+        var count = 0;
         foreach (var renderer in renderers)
         {
-            if (renderer.CastsShadow && renderer.IsActiveAndEnabled && renderer.GetComponent<MeshFilter>()?.Mesh is { } mesh)
+            if (renderer.CastsShadow && renderer.IsActiveAndEnabled && renderer.GetComponent<MeshFilter>()?.Mesh is { } mesh
+                && TryPlaceUnder(engine.Physics, renderer, mesh, strength, out var placement))
             {
-                DrawUnder(engine.Physics, renderer, mesh, strength, gpu[0], material);
+                if (count == _placements.Length)
+                {
+                    Array.Resize(ref _placements, _placements.Length * 2);
+                }
+
+                _placements[count++] = placement;
             }
         }
 
+        if (count == 0)
+        {
+            return;
+        }
+
+        Raylib.SetShaderValue(_material.Shader, _shadowColor, ShadowColor, ShaderUniformDataType.Vec3);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMeshInstanced(gpu[0], _material, _placements, count);
         Rlgl.EnableDepthMask();
     }
+
+    public void Dispose() => Raylib.UnloadShader(_material.Shader);
 
     // A fan of triangles, opaque at the centre and clear at the rim, facing up.
     private static EngineMesh BuildDisc()
@@ -71,7 +139,8 @@ internal sealed class ShadowDrawer(LitShader shader, GpuMeshCache meshes)
         return disc;
     }
 
-    private void DrawUnder(PhysicsWorld physics, MeshRenderer renderer, EngineMesh mesh, float strength, Raylib_cs.Mesh gpu, Raylib_cs.Material material)
+    /// <summary>The render-space placement of the disc under a caster, its darkness in the bottom row; false when no ground is near below.</summary>
+    private static bool TryPlaceUnder(PhysicsWorld physics, MeshRenderer renderer, EngineMesh mesh, float strength, out Matrix4x4 placement)
     {
         var transform = renderer.Transform;
         var bounds = mesh.Bounds;
@@ -81,13 +150,15 @@ internal sealed class ShadowDrawer(LitShader shader, GpuMeshCache meshes)
         var bottom = centre - new Vector3(0f, extents.Y - 0.05f, 0f);
         if (!physics.Raycast(bottom, -Vector3.UnitY, MaximumHeight, Layers.DefaultRaycastMask, out var hit))
         {
-            return;
+            placement = default;
+            return false;
         }
 
         var fade = 1f - (hit.Distance / MaximumHeight);
         var world = Matrix4x4.CreateScale(extents.X * SpreadFactor, 1f, extents.Z * SpreadFactor)
             * Matrix4x4.CreateTranslation(hit.Point + new Vector3(0f, LiftAboveGround, 0f));
-        shader.SetSurface(new Vector4(0.05f, 0.06f, 0.12f, strength * fade), Vector3.Zero, true, 0f);
-        Raylib.DrawMesh(gpu, material, SpaceConversion.ToRenderMatrix(world));
+        placement = SpaceConversion.ToRenderMatrix(world);
+        placement.M41 = strength * fade;
+        return true;
     }
 }

@@ -14,6 +14,7 @@ internal sealed class UiIconDrawer
 {
     private const float FringePixels = 0.6f;
     private const float FringeAlpha = 0.45f;
+    private const float LargestChordGapPixels = 0.1f;
 
     // Where the icon being drawn sits; set afresh for every icon.
     private Matrix3x2 _unitToScreen;
@@ -165,8 +166,16 @@ internal sealed class UiIconDrawer
         }
     }
 
-    // About one segment per 1.5 pixels of rim keeps large circles round without wasting triangles on small ones.
-    private static int SegmentsFor(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels * 4f) + 8, 12, 240);
+    /// <summary>
+    /// Enough segments that the straight edges stray from the true circle by at most a tenth of a pixel (a chord
+    /// of angle a on radius r misses the arc by about r·a²/8), so circles look round at every size while the
+    /// software renderer, which pays for every thin triangle of a fan, gets no more of them than that needs.
+    /// </summary>
+    private static int SegmentsFor(float radiusPixels)
+    {
+        var angle = MathF.Sqrt(8f * LargestChordGapPixels / MathF.Max(radiusPixels, LargestChordGapPixels));
+        return Math.Clamp((int)MathF.Ceiling(MathF.Tau / angle), 12, 240);
+    }
 
     /// <summary>Sets the unit box in the largest square centred in the frame's rectangle.</summary>
     private void MapInto(UiFrame frame, float targetHeight)

@@ -13,20 +13,24 @@ internal sealed class UiImageDrawer
     private const int CornerSegments = 8;
 
     private readonly UiTextureCache _textures;
+    private readonly UiFlatShader _flat;
 
-    public UiImageDrawer(UiTextureCache textures)
+    public UiImageDrawer(UiTextureCache textures, UiFlatShader flat)
     {
         _textures = textures;
+        _flat = flat;
     }
 
     public void Draw(Image image, UiPlacement placement, RaylibColor color)
     {
         if (image.Sprite is { } sprite && _textures.Get(sprite.Path) is { } texture)
         {
+            _flat.End();
             DrawTexture(texture, placement, color);
             return;
         }
 
+        _flat.Begin();
         switch (image.Shape)
         {
             case UiShape.RoundedRectangle:

@@ -25,7 +25,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiTextureCache _textures;
     private readonly UiImageDrawer _images;
     private readonly UiTextDrawer _labels;
+    private readonly UiLabelCache _labelCache;
     private readonly UiIconDrawer _icons = new();
+    private readonly UiFlatShader _flat = new();
     private readonly List<Canvas> _canvases = [];
     private readonly List<CanvasElement> _elements = [];
 
@@ -33,9 +35,10 @@ internal sealed class UiRenderer : IDisposable
     {
         _font = UiFont.Load(resources.FindFile(FontPath) ?? FontPath, log);
         _textures = new UiTextureCache(resources, log);
-        _images = new UiImageDrawer(_textures);
+        _images = new UiImageDrawer(_textures, _flat);
         _wideFont = UiFont.Load(resources.FindFile(WideFontPath) ?? WideFontPath, log);
         _labels = new UiTextDrawer(_font, _wideFont);
+        _labelCache = new UiLabelCache(_labels);
     }
 
     /// <summary>
@@ -50,6 +53,32 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
+    /// Looks over the labels the next draw will show and brings their pictures up to date; call once a frame,
+    /// before the frame's own drawing starts.
+    /// </summary>
+    public void Prepare(GameScene scene, ScreenInfo screen)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(screen);
+        CollectRootCanvases(scene);
+        foreach (var canvas in _canvases)
+        {
+            _elements.Clear();
+            canvas.CollectElements(screen.Size, _elements);
+            foreach (var element in _elements)
+            {
+                if (element.Graphic is TextLabel label && IsVisible(element))
+                {
+                    var placement = UiPlacement.Of(element.Frame, screen.Height);
+                    _labelCache.Prepare(label, placement, UiColors.ToRaylib(label.DrawColor, element.Alpha), element.Alpha);
+                }
+            }
+        }
+
+        _labelCache.EndFrame();
+    }
+
+    /// <summary>
     /// Draws the scene's canvases; call after the 3D pass, inside the render target the screen describes. Elements
     /// are cut at <paramref name="playArea"/> (target pixels) unless they may draw past the screen's edges.
     /// </summary>
@@ -59,10 +88,7 @@ internal sealed class UiRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(screen);
         CollectRootCanvases(scene);
 
-        // Colour blends as usual, but alpha only ever adds up: the render texture stays opaque where
-        // see-through interface lies over the scene, so the black window never shows through it.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        UiBlending.Begin();
         var cut = false;
         foreach (var canvas in _canvases)
         {
@@ -85,12 +111,15 @@ internal sealed class UiRenderer : IDisposable
             SetCut(false, playArea);
         }
 
+        _flat.End();
         Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
         _textures.Dispose();
+        _labelCache.Dispose();
+        _flat.Dispose();
         _font.Dispose();
         _wideFont.Dispose();
     }
@@ -128,26 +157,33 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    private static bool IsVisible(CanvasElement element) => element.Alpha > 0f && element.Graphic.DrawColor.A > 0f;
+
     private void DrawElement(CanvasElement element, float targetHeight)
     {
-        var graphic = element.Graphic;
-        var drawColor = graphic.DrawColor;
-        if (element.Alpha <= 0f || drawColor.A <= 0f)
+        if (!IsVisible(element))
         {
             return;
         }
 
+        var graphic = element.Graphic;
         var placement = UiPlacement.Of(element.Frame, targetHeight);
-        var color = UiColors.ToRaylib(drawColor, element.Alpha);
+        var color = UiColors.ToRaylib(graphic.DrawColor, element.Alpha);
         switch (graphic)
         {
             case Image image:
                 _images.Draw(image, placement, color);
                 break;
             case TextLabel label:
-                _labels.Draw(label, placement, color, element.Alpha);
+                _flat.End();
+                if (!_labelCache.TryDraw(label, placement, color, element.Alpha))
+                {
+                    _labels.Draw(label, placement, color, element.Alpha);
+                }
+
                 break;
             case IconImage icon:
+                _flat.Begin();
                 _icons.Draw(icon, element.Frame, targetHeight, element.Alpha);
                 break;
         }

@@ -62,6 +62,37 @@ internal sealed unsafe class UiTextDrawer
         }
     }
 
+    /// <summary>
+    /// The window pixels an unturned label may touch: its lines' boxes grown by the outline, the bold copy's
+    /// shift and a quarter of the size for glyphs that reach past their line (raylib pads each glyph's quad).
+    /// </summary>
+    public Rectangle Bounds(TextLabel label, UiPlacement placement)
+    {
+        var lines = _texts.Get(label.Value, out _);
+        var font = lines.NeedsWideFont ? _wideFont : _font;
+        var size = label.FontSize * placement.PixelsPerUnit;
+        var top = FirstLineTop(label.Alignment, placement, size * lines.Lines.Length);
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        foreach (var line in lines.Lines)
+        {
+            fixed (byte* text = line)
+            {
+                var width = Raylib.MeasureTextEx(font.Font, (sbyte*)text, size, 0f).X;
+                var lineLeft = LineLeft(label.Alignment, placement, width);
+                left = MathF.Min(left, lineLeft);
+                right = MathF.Max(right, lineLeft + width);
+            }
+        }
+
+        var margin = (label.OutlineWidth * placement.PixelsPerUnit) + MathF.Max(1f, size / 24f) + (size / 4f) + 2f;
+        return new Rectangle(
+            placement.Pivot.X + left - margin,
+            placement.Pivot.Y + top - margin,
+            right - left + (2f * margin),
+            (size * lines.Lines.Length) + (2f * margin));
+    }
+
     private static void DrawLine(UiFont font, sbyte* line, UiPlacement placement, Vector2 offset, float size, RaylibColor color, bool bold)
     {
         // Raylib's "Pro" call puts the origin at the position and turns about it, so the offset from the pivot is a negative origin.

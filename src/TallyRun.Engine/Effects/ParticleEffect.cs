@@ -1,4 +1,5 @@
 using System.Numerics;
+using TallyRun.Engine.Maths;
 using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
 
@@ -20,7 +21,9 @@ public sealed class ParticleEffect : Component
     private float _emitted;
     private float _elapsed;
     private bool _hasPlayed;
-    private Random? _random;
+    // Made with the effect (and anew for each copy), so a copy first played in the middle of a run allocates nothing.
+    private ReseedableRandom _random = new(0);
+    private bool _seeded;
 
     /// <summary>Starts playing when the object first becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -110,7 +113,20 @@ public sealed class ParticleEffect : Component
 
     // Each effect draws from its own sequence seeded by the engine, so effects added or removed elsewhere do not
     // change what this one does in a seeded run.
-    private Random Random => _random ??= new Random(RequiredEngine.Random.Next());
+    // The seed is drawn when the first particle needs it, as a fresh copy would, and a replay draws a new one.
+    private ReseedableRandom Random
+    {
+        get
+        {
+            if (!_seeded)
+            {
+                _random.Reseed(RequiredEngine.Random.Next());
+                _seeded = true;
+            }
+
+            return _random;
+        }
+    }
 
     /// <summary>Starts a new cycle of emission, with its burst; live particles carry on.</summary>
     public void Play()
@@ -128,7 +144,7 @@ public sealed class ParticleEffect : Component
     /// </summary>
     public void Replay()
     {
-        _random = null;
+        _seeded = false;
         Clear();
         Play();
     }
@@ -180,7 +196,8 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnCopied()
     {
-        _random = null;
+        _random = new ReseedableRandom(0);
+        _seeded = false;
     }
 
     private void Simulate(float dt)
@@ -261,7 +278,7 @@ public sealed class ParticleEffect : Component
     }
 
     /// <summary>A unit direction within the half-angle of +y, spread evenly over the cone's cap.</summary>
-    private static Vector3 RandomInCone(Random random, float halfAngleDegrees)
+    private static Vector3 RandomInCone(ReseedableRandom random, float halfAngleDegrees)
     {
         var cosTheta = MathUtil.LerpUnclamped(1f, MathF.Cos(MathUtil.Clamp(halfAngleDegrees, 0f, 180f) * MathUtil.Deg2Rad), random.NextSingle());
         var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
@@ -269,10 +286,10 @@ public sealed class ParticleEffect : Component
         return new Vector3(sinTheta * MathF.Cos(phi), cosTheta, sinTheta * MathF.Sin(phi));
     }
 
-    private static Vector3 RandomOnUnitSphere(Random random) => RandomInCone(random, 180f);
+    private static Vector3 RandomOnUnitSphere(ReseedableRandom random) => RandomInCone(random, 180f);
 
-    private static Vector3 RandomInsideUnitSphere(Random random) => RandomOnUnitSphere(random) * MathF.Cbrt(random.NextSingle());
+    private static Vector3 RandomInsideUnitSphere(ReseedableRandom random) => RandomOnUnitSphere(random) * MathF.Cbrt(random.NextSingle());
 
-    private static Quaternion RandomOrientation(Random random) =>
+    private static Quaternion RandomOrientation(ReseedableRandom random) =>
         Quaternion.CreateFromAxisAngle(RandomOnUnitSphere(random), random.NextSingle() * MathF.Tau);
 }

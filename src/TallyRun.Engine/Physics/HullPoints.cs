@@ -5,25 +5,54 @@ namespace TallyRun.Engine.Physics;
 /// <summary>Picks a small set of points that outlines the convex hull of a larger set.</summary>
 internal static class HullPoints
 {
-    /// <summary>The distinct points, or when there are more than the limit, the extreme ones along spread-out directions.</summary>
-    public static Vector3[] Select(IReadOnlyList<Vector3> points, int limit)
+    // Per thread, so colliders of engines on other threads can refresh their hulls at the same time.
+    [ThreadStatic]
+    private static HashSet<Vector3>? _seen;
+
+    [ThreadStatic]
+    private static List<Vector3>? _distinct;
+
+    /// <summary>
+    /// Fills the list (cleared first) with the distinct points in the order they first appear, or when there are more
+    /// than the limit, with the extreme ones along spread-out directions.
+    /// </summary>
+    public static void Select(ReadOnlySpan<Vector3> points, int limit, List<Vector3> into)
     {
-        var distinct = new HashSet<Vector3>(points);
+        var seen = _seen ??= [];
+        var distinct = _distinct ??= [];
+        seen.Clear();
+        distinct.Clear();
+        into.Clear();
+        foreach (var point in points)
+        {
+            if (seen.Add(point))
+            {
+                distinct.Add(point);
+            }
+        }
+
         if (distinct.Count <= limit)
         {
-            return [.. distinct];
+            into.AddRange(distinct);
+            return;
         }
 
-        var chosen = new HashSet<Vector3>();
-        foreach (var direction in SpreadDirections(limit))
+        seen.Clear();
+        var goldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (var i = 0; i < limit; i++)
         {
-            chosen.Add(Extreme(distinct, direction));
+            var y = 1f - (2f * (i + 0.5f) / limit);
+            var ring = MathF.Sqrt(1f - (y * y));
+            var angle = goldenAngle * i;
+            var extreme = Extreme(distinct, new Vector3(MathF.Cos(angle) * ring, y, MathF.Sin(angle) * ring));
+            if (seen.Add(extreme))
+            {
+                into.Add(extreme);
+            }
         }
-
-        return [.. chosen];
     }
 
-    private static Vector3 Extreme(HashSet<Vector3> points, Vector3 direction)
+    private static Vector3 Extreme(List<Vector3> points, Vector3 direction)
     {
         var best = Vector3.Zero;
         var bestDot = float.NegativeInfinity;
@@ -38,18 +67,5 @@ internal static class HullPoints
         }
 
         return best;
-    }
-
-    /// <summary>Directions evenly spread over the sphere (a golden-angle spiral).</summary>
-    private static IEnumerable<Vector3> SpreadDirections(int count)
-    {
-        var goldenAngle = MathF.PI * (3f - MathF.Sqrt(5f));
-        for (var i = 0; i < count; i++)
-        {
-            var y = 1f - (2f * (i + 0.5f) / count);
-            var ring = MathF.Sqrt(1f - (y * y));
-            var angle = goldenAngle * i;
-            yield return new Vector3(MathF.Cos(angle) * ring, y, MathF.Sin(angle) * ring);
-        }
     }
 }

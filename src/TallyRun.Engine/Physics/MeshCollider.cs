@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using TallyRun.Engine.Rendering;
 
 namespace TallyRun.Engine.Physics;
@@ -16,8 +17,10 @@ public sealed class MeshCollider : Collider
     private Mesh? _mesh;
     private Mesh? _hullMesh;
     private int _hullMeshVersion = -1;
-    private Vector3[] _localHull = [];
-    private Vector3[] _worldHull = [];
+    // Sized for the largest hull at once, so a collider whose mesh is refilled never grows them.
+    private readonly List<Vector3> _localHull = new(MaximumHullPoints);
+    private Vector3[] _worldHull = new Vector3[MaximumHullPoints];
+    private int _worldHullCount;
     private Bounds _localBounds;
 
     public Mesh? Mesh
@@ -35,7 +38,7 @@ public sealed class MeshCollider : Collider
         get
         {
             RefreshWorldShape();
-            return _worldHull;
+            return _worldHull.AsSpan(0, _worldHullCount);
         }
     }
 
@@ -62,12 +65,13 @@ public sealed class MeshCollider : Collider
 
     private protected override void OnWorldShapeBuilt(in ColliderShape shape, in Matrix4x4 localToWorld)
     {
-        if (_worldHull.Length != _localHull.Length)
+        if (_worldHull.Length < _localHull.Count)
         {
-            _worldHull = new Vector3[_localHull.Length];
+            _worldHull = new Vector3[_localHull.Count];
         }
 
-        for (var i = 0; i < _localHull.Length; i++)
+        _worldHullCount = _localHull.Count;
+        for (var i = 0; i < _localHull.Count; i++)
         {
             _worldHull[i] = Vector3.Transform(Center + _localHull[i], localToWorld);
         }
@@ -82,8 +86,16 @@ public sealed class MeshCollider : Collider
 
         _hullMesh = _mesh;
         _hullMeshVersion = _mesh?.Version ?? -1;
-        _localHull = _mesh is null ? [] : HullPoints.Select(new ArraySegment<Vector3>(_mesh.Vertices, 0, _mesh.VertexCount), MaximumHullPoints);
-        _localBounds = Bounds.Of(_localHull);
+        if (_mesh is null)
+        {
+            _localHull.Clear();
+        }
+        else
+        {
+            HullPoints.Select(_mesh.Vertices.AsSpan(0, _mesh.VertexCount), MaximumHullPoints, _localHull);
+        }
+
+        _localBounds = Bounds.Of(CollectionsMarshal.AsSpan(_localHull));
         MarkShapeChanged();
     }
 }

@@ -13,6 +13,7 @@ namespace TallyRun.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly GameEngine _engine;
+    private readonly List<Collider> _reattaching = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _moving = [];
     private readonly List<Rigidbody> _bodies = [];
@@ -420,7 +421,10 @@ public sealed class PhysicsWorld
     /// <summary>Points every registered collider on and below the object at its nearest body again.</summary>
     private void ReattachBelow(SceneObject root)
     {
-        foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
+        // Into a list kept for this, so bodies that come and go (pooled pieces) allocate nothing here.
+        _reattaching.Clear();
+        root.CollectInChildren(_reattaching, includeInactive: true);
+        foreach (var collider in _reattaching)
         {
             if (collider.World == this)
             {
@@ -428,6 +432,8 @@ public sealed class PhysicsWorld
                 Attach(collider, FindBody(collider));
             }
         }
+
+        _reattaching.Clear();
     }
 
     private void Attach(Collider collider, Rigidbody? body)

@@ -200,11 +200,14 @@ public sealed class Rigidbody : Component
         SleepTimer = 0f;
     }
 
+    /// <summary>Stops the body where it is: no motion, and forces gathered for a step it will not take are dropped.</summary>
     public void Sleep()
     {
         IsSleeping = true;
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
+        PendingAcceleration = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
     }
 
     /// <summary>Counts quiet time after a step and puts the body to sleep once it has been still long enough.</summary>

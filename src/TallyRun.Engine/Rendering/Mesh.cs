@@ -15,8 +15,10 @@ public sealed class Mesh
     private Vector3[] _vertices = [];
     private int[] _triangles = [];
 
-    // Index into Triangles where each sub-mesh begins; empty means the whole index list is one sub-mesh.
+    // Index into Triangles where each of the first _subMeshCount sub-meshes begins; a count of 0 means the whole
+    // index list is one sub-mesh. The array may be longer than the count, so a mesh rebuilt in place keeps it.
     private int[] _subMeshStarts = [];
+    private int _subMeshCount;
 
     public Mesh(string name = "Mesh")
     {
@@ -61,12 +63,12 @@ public sealed class Mesh
         {
             _triangles = value;
             IndexCount = value.Length;
-            _subMeshStarts = [];
+            _subMeshCount = 0;
         }
     }
 
     /// <summary>Number of sub-meshes; at least 1, the first being all of <see cref="Triangles"/> when none were set.</summary>
-    public int SubMeshCount => _subMeshStarts.Length == 0 ? 1 : _subMeshStarts.Length;
+    public int SubMeshCount => _subMeshCount == 0 ? 1 : _subMeshCount;
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads when it differs from what it drew.</summary>
     public int Version { get; private set; }
@@ -93,7 +95,63 @@ public sealed class Mesh
 
         VertexCount = vertexCount;
         IndexCount = indexCount;
-        _subMeshStarts = [];
+        _subMeshCount = 0;
+    }
+
+    /// <summary>
+    /// Makes room for at least the given numbers of vertices (in every channel the flags ask for, the others left
+    /// empty), indices and sub-meshes, keeping the arrays when they are large enough, so a mesh refilled again and
+    /// again stops allocating once it has grown. What the arrays held is not kept when they grow.
+    /// </summary>
+    public void Reserve(int vertexCount, int indexCount, bool normals, bool uvs, bool colors, int subMeshCount = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertexCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(indexCount);
+        _vertices = Room(_vertices, vertexCount);
+        Normals = normals ? Room(Normals, vertexCount) : [];
+        Uvs = uvs ? Room(Uvs, vertexCount) : [];
+        Colors = colors ? Room(Colors, vertexCount) : [];
+        _triangles = Room(_triangles, indexCount);
+        if (subMeshCount > 1)
+        {
+            _subMeshStarts = Room(_subMeshStarts, subMeshCount);
+        }
+    }
+
+    /// <summary>
+    /// Marks the first vertexCount vertices in use and the index list as the given sub-meshes laid end to end,
+    /// without allocating once the mesh has held as many sub-meshes before.
+    /// </summary>
+    public void SetSubMeshCounts(int vertexCount, ReadOnlySpan<int> subMeshIndexCounts)
+    {
+        var total = 0;
+        foreach (var count in subMeshIndexCounts)
+        {
+            total += count;
+        }
+
+        SetCounts(vertexCount, total);
+        if (subMeshIndexCounts.Length <= 1)
+        {
+            return;
+        }
+
+        _subMeshStarts = Room(_subMeshStarts, subMeshIndexCounts.Length);
+        var start = 0;
+        for (var i = 0; i < subMeshIndexCounts.Length; i++)
+        {
+            if (subMeshIndexCounts[i] % 3 != 0)
+            {
+                throw new ArgumentException(
+                    $"Sub-mesh {i} of mesh \"{Name}\" has {subMeshIndexCounts[i]} indices, not a whole number of triangles.",
+                    nameof(subMeshIndexCounts));
+            }
+
+            _subMeshStarts[i] = start;
+            start += subMeshIndexCounts[i];
+        }
+
+        _subMeshCount = subMeshIndexCounts.Length;
     }
 
     public void MarkChanged()
@@ -136,13 +194,13 @@ public sealed class Mesh
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Mesh \"{Name}\" has {SubMeshCount} sub-meshes.");
         }
 
-        if (_subMeshStarts.Length == 0)
+        if (_subMeshCount == 0)
         {
             return (0, IndexCount);
         }
 
         var start = _subMeshStarts[index];
-        var end = index + 1 < _subMeshStarts.Length ? _subMeshStarts[index + 1] : IndexCount;
+        var end = index + 1 < _subMeshCount ? _subMeshStarts[index + 1] : IndexCount;
         return (start, end - start);
     }
 
@@ -184,6 +242,7 @@ public sealed class Mesh
         _triangles = triangles;
         IndexCount = total;
         _subMeshStarts = subMeshTriangles.Length <= 1 ? [] : starts;
+        _subMeshCount = _subMeshStarts.Length;
     }
 
     public Mesh Clone() => new(Name)
@@ -196,5 +255,10 @@ public sealed class Mesh
         _triangles = (int[])_triangles.Clone(),
         IndexCount = IndexCount,
         _subMeshStarts = (int[])_subMeshStarts.Clone(),
+        _subMeshCount = _subMeshCount,
     };
+
+    // Room comes in powers of two, so a mesh whose fills vary in size settles after a few of them.
+    private static T[] Room<T>(T[] current, int count) =>
+        current.Length >= count ? current : new T[(int)BitOperations.RoundUpToPowerOf2((uint)count)];
 }

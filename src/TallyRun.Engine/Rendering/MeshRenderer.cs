@@ -23,6 +23,18 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>Sets the materials by sub-mesh as <see cref="SharedMaterials"/> does, in the same array while the count stays.</summary>
+    public void SetSharedMaterials(ReadOnlySpan<Material?> materials)
+    {
+        if (_shared.Length != materials.Length)
+        {
+            _shared = new Material?[materials.Length];
+        }
+
+        materials.CopyTo(_shared);
+        _ownsFirst = false;
+    }
+
     public Material? SharedMaterial
     {
         get => _shared.Length > 0 ? _shared[0] : null;

@@ -19,6 +19,14 @@ internal sealed class TextBuildBuffers
 
     public List<int> Triangles { get; } = [];
 
+    /// <summary>Grows the lists now for a text of this many vertices and indices, so laying it out later does not.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Normals.EnsureCapacity(vertices);
+        Triangles.EnsureCapacity(indices);
+    }
+
     public void Clear()
     {
         Positions.Clear();

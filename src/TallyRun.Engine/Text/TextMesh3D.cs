@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
@@ -11,13 +10,17 @@ namespace TallyRun.Engine.Text;
 /// vertex colours carry <see cref="Color"/>, and an outline (wider copies of the glyphs set just behind them)
 /// carries <see cref="OutlineColor"/>. Draw it with the object's matrix and a white material. The mesh is
 /// rebuilt only when something changes, into buffers kept from the last build; a change of colour alone only
-/// rewrites the colours. The buffers come from a shared pool and go back to it when the text is destroyed, so
+/// rewrites the colours. The buffers come from a pool kept per thread and go back to it when the text is destroyed, so
 /// labels made and destroyed with each level reuse each other's room.
 /// </summary>
 public sealed class TextMesh3D : Component
 {
     private Mesh _mesh = new("Text");
-    private string _text = string.Empty;
+    private char[] _characters = [];
+    private int _length;
+
+    // The characters as a string: the one last set, or made when first read after a span was set.
+    private string? _text = string.Empty;
     private float _fontSize = 1f;
     private Color _color = Color.White;
     private Color _outlineColor = Color.Black;
@@ -31,9 +34,12 @@ public sealed class TextMesh3D : Component
 
     public string Text
     {
-        get => _text;
-        set => SetLayout(ref _text, value ?? string.Empty);
+        get => _text ??= new string(Characters);
+        set => SetCharacters(value ?? string.Empty, value ?? string.Empty);
     }
+
+    /// <summary>How many characters the text has.</summary>
+    public int Length => _length;
 
     /// <summary>Height of a digit or capital letter from its lowest to its highest point, in world units.</summary>
     public float FontSize
@@ -97,6 +103,48 @@ public sealed class TextMesh3D : Component
         }
     }
 
+    private ReadOnlySpan<char> Characters => _characters.AsSpan(0, _length);
+
+    /// <summary>
+    /// Sets the text from characters without making a string, for labels whose number changes every few frames;
+    /// the characters are copied.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text) => SetCharacters(text, null);
+
+    /// <summary>
+    /// Builds the glyphs of these characters (outlined as this text is) and makes room for a text of up to
+    /// <paramref name="longestText"/> of them (0: no more than the current text needs), then lays the current
+    /// text out: a label set up this way shows any such text later, a number changing in play, without building
+    /// glyphs or growing its mesh.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> characters, int longestText)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(longestText);
+        var outline = _outlineWidth / MathF.Max(WorldPerGlyphUnit, 1e-6f);
+        var vertices = 0;
+        var indices = 0;
+        foreach (var character in characters)
+        {
+            if (_glyphs.Get(character) is not { } glyph)
+            {
+                continue;
+            }
+
+            var outlined = outline > 0f ? _glyphs.Get(character, outline)!.Mesh : null;
+            vertices = Math.Max(vertices, glyph.Mesh.VertexCount + (outlined?.VertexCount ?? 0));
+            indices = Math.Max(indices, glyph.Mesh.IndexCount + (outlined?.IndexCount ?? 0));
+        }
+
+        _mesh.Vertices = Fit(_mesh.Vertices, vertices * longestText);
+        _mesh.Normals = Fit(_mesh.Normals, vertices * longestText);
+        _mesh.Colors = Fit(_mesh.Colors, vertices * longestText);
+        _mesh.Triangles = Fit(_mesh.Triangles, indices * longestText);
+        TextBuildBuffers.Current.Reserve(vertices * longestText, indices * longestText);
+        Rebuild();
+        _layoutChanged = false;
+        _colorChanged = false;
+    }
+
     /// <summary>Applies any pending change to the mesh now.</summary>
     public void Refresh()
     {
@@ -156,6 +204,25 @@ public sealed class TextMesh3D : Component
         }
     }
 
+    private void SetCharacters(ReadOnlySpan<char> text, string? asString)
+    {
+        if (text.SequenceEqual(Characters))
+        {
+            _text ??= asString;
+            return;
+        }
+
+        if (_characters.Length < text.Length)
+        {
+            _characters = new char[Math.Max(text.Length, 2 * _characters.Length)];
+        }
+
+        text.CopyTo(_characters);
+        _length = text.Length;
+        _text = asString;
+        _layoutChanged = true;
+    }
+
     private void SetColor(ref Color field, Color value)
     {
         if (field != value)
@@ -198,19 +265,20 @@ public sealed class TextMesh3D : Component
     private float MeasureWidth()
     {
         var width = 0f;
-        foreach (var character in _text)
+        var text = Characters;
+        foreach (var character in text)
         {
             width += _glyphs.AdvanceOf(character);
         }
 
         // No spacing after the last glyph, so alignment puts the ink, not the gap, at the edge.
-        return _text.Length > 0 && _glyphs.Get(_text[^1]) is not null ? width - _glyphs.Style.LetterSpacing : width;
+        return text.Length > 0 && _glyphs.Get(text[^1]) is not null ? width - _glyphs.Style.LetterSpacing : width;
     }
 
     private void AppendGlyphs(TextBuildBuffers buffers, float start, float outline)
     {
         var pen = start;
-        foreach (var character in _text)
+        foreach (var character in Characters)
         {
             var glyph = _glyphs.Get(character);
             if (glyph is not null)
@@ -265,14 +333,14 @@ public sealed class TextMesh3D : Component
         }
 
         Release(current);
-        return ArrayPool<T>.Shared.Rent(count);
+        return TextArrayPool<T>.Current.Rent(count);
     }
 
     private static void Release<T>(T[] array)
     {
         if (array.Length > 0)
         {
-            ArrayPool<T>.Shared.Return(array);
+            TextArrayPool<T>.Current.Return(array);
         }
     }
 }

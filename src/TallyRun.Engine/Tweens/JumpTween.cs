@@ -5,7 +5,7 @@ namespace TallyRun.Engine.Tweens;
 /// <summary>Moves a position to an end point while it hops a number of times, each hop rising by the jump power.</summary>
 public sealed class JumpTween : PropertyTween<Vector3>
 {
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private readonly float _power;
     private readonly int _jumps;
 
@@ -20,6 +20,18 @@ public sealed class JumpTween : PropertyTween<Vector3>
         _end = end;
         _power = power;
         _jumps = jumps;
+    }
+
+    /// <summary>Gives the jump a new landing point, before it starts or, for a kept jump, before it is replayed.</summary>
+    public JumpTween ChangeEnd(Vector3 end)
+    {
+        if (HasStarted)
+        {
+            throw new InvalidOperationException("Cannot move the landing point of a jump that has started; replay it first.");
+        }
+
+        _end = end;
+        return this;
     }
 
     private protected override Vector3 Evaluate(float progress)

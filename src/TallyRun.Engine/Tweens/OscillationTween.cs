@@ -19,6 +19,26 @@ public sealed class OscillationTween : PropertyTween<Vector3>
     }
 
     /// <summary>How many peaks an oscillation of this length and vibrato (swings a second) has: at least one.</summary>
+    /// <summary>Whether the values it sets are rounded to whole numbers.</summary>
+    public bool Snapping => _snapping;
+
+    /// <summary>How many turns the oscillation makes.</summary>
+    public int PeakTurns => _peaks.Length;
+
+    /// <summary>
+    /// Draws a new shake of the same length into a kept shake, before it is replayed: a shake that plays again and
+    /// again then draws from the random source exactly as a new one would, without making one.
+    /// </summary>
+    public void Reshake(Vector3 strength, float randomness, bool fadeOut, Random random)
+    {
+        if (HasStarted)
+        {
+            throw new InvalidOperationException("Cannot draw a new shake into a tween that has started; replay it first.");
+        }
+
+        ShakePeaks.Fill(_peaks, strength, randomness, fadeOut, random);
+    }
+
     internal static int PeakCount(float duration, int vibrato)
     {
         if (vibrato < 0)

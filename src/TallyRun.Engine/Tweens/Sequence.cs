@@ -100,6 +100,15 @@ public sealed class Sequence : Tween
         }
     }
 
+    // A replayed sequence plays its tweens as new ones too: each reads its start values again when it begins.
+    private protected override void OnRewound()
+    {
+        foreach (var entry in _entries)
+        {
+            entry.Tween?.Rewind();
+        }
+    }
+
     private static void RequireTime(float seconds)
     {
         if (float.IsNaN(seconds) || float.IsInfinity(seconds) || seconds < 0f)

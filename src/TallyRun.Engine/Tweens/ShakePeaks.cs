@@ -11,9 +11,16 @@ internal static class ShakePeaks
     /// <param name="randomness">Degrees (0 to 180) by which a peak may turn away from the opposite of the one before.</param>
     public static Vector3[] Build(Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut, Random random)
     {
+        var peaks = new Vector3[OscillationTween.PeakCount(duration, vibrato)];
+        Fill(peaks, strength, randomness, fadeOut, random);
+        return peaks;
+    }
+
+    /// <summary>Draws a new shake into the peaks, as <see cref="Build"/> draws one of their number.</summary>
+    public static void Fill(Span<Vector3> peaks, Vector3 strength, float randomness, bool fadeOut, Random random)
+    {
         ArgumentNullException.ThrowIfNull(random);
         randomness = Math.Clamp(randomness, 0f, 180f);
-        var peaks = new Vector3[OscillationTween.PeakCount(duration, vibrato)];
         var direction = RandomDirection(random);
         for (var i = 0; i < peaks.Length; i++)
         {
@@ -25,8 +32,6 @@ internal static class ShakePeaks
             var reach = fadeOut ? 1f - ((float)i / peaks.Length) : 1f;
             peaks[i] = direction * strength * reach;
         }
-
-        return peaks;
     }
 
     private static Vector3 RandomDirection(Random random)

@@ -63,6 +63,34 @@ public static class TransformTweens
         Attach(transform, new OscillationTween(
             () => transform.LocalPosition, v => transform.LocalPosition = v, duration, PunchPeaks.Build(punch, duration, vibrato, elasticity), snapping: false));
 
+    /// <summary>
+    /// Shakes the local position as <see cref="TweenShakeLocalPosition"/> does, replaying the kept shake with newly
+    /// drawn peaks when it fits (alive, of this transform, as long and as many turns), otherwise making a shake that
+    /// is kept for the next time; for shakes that play on every hit.
+    /// </summary>
+    public static OscillationTween ShakeLocalPositionAgain(
+        this Transform transform,
+        OscillationTween? kept,
+        float duration,
+        Vector3 strength,
+        int vibrato,
+        float randomness,
+        bool snapping,
+        bool fadeOut)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (kept is { IsActive: true, Parent: null } && ReferenceEquals(kept.Target, transform) && kept.Duration == duration
+            && kept.PeakTurns == OscillationTween.PeakCount(duration, vibrato) && kept.Snapping == snapping
+            && FindEngine(transform) is { } engine)
+        {
+            kept.Replay();
+            kept.Reshake(strength, randomness, fadeOut, engine.Random);
+            return kept;
+        }
+
+        return transform.TweenShakeLocalPosition(duration, strength, vibrato, randomness, snapping, fadeOut).SetAutoKill(false);
+    }
+
     /// <summary>Shakes the local position with the engine's seeded random source; see <see cref="TweenManager.Shake"/>.</summary>
     public static OscillationTween TweenShakeLocalPosition(
         this Transform transform,

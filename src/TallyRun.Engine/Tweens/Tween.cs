@@ -65,6 +65,12 @@ public abstract class Tween
     /// <summary>The sequence that drives this tween, if any.</summary>
     public Sequence? Parent { get; internal set; }
 
+    /// <summary>The manager that runs the tween.</summary>
+    internal TweenManager? Manager { get; set; }
+
+    /// <summary>Where the tween waits among the manager's parked tweens, or -1 while it is not parked.</summary>
+    internal int ParkedSlot { get; set; } = -1;
+
     /// <summary>Seconds played since the delay ended, over all loops so far.</summary>
     public float Elapsed => (float)_position;
 
@@ -87,6 +93,7 @@ public abstract class Tween
     {
         RequireTopLevel(nameof(Play));
         _paused = false;
+        Manager?.Wake(this);
     }
 
     /// <summary>Puts the tween back at its beginning (start values and delay included) and plays it.</summary>
@@ -106,6 +113,38 @@ public abstract class Tween
 
         _atLoopStart = true;
         _paused = false;
+        Manager?.Wake(this);
+    }
+
+    /// <summary>
+    /// Plays the tween again from scratch, as a new tween with the same settings would: the delay is waited out
+    /// again and the start values are read afresh when it ends. For a tween kept with SetAutoKill(false) that
+    /// serves event after event without being made anew.
+    /// </summary>
+    public void Replay()
+    {
+        RequireTopLevel(nameof(Replay));
+        if (!IsActive)
+        {
+            throw new InvalidOperationException($"Cannot replay a killed {GetType().Name}; keep it with SetAutoKill(false) to replay it.");
+        }
+
+        Rewind();
+        Manager?.Wake(this);
+    }
+
+    /// <summary>Forgets all progress, so the next step starts the tween as if it were new.</summary>
+    internal void Rewind()
+    {
+        _position = 0d;
+        _loopIndex = 0;
+        _loopTime = 0f;
+        _delayElapsed = 0f;
+        _atLoopStart = true;
+        _paused = false;
+        HasStarted = false;
+        IsComplete = false;
+        OnRewound();
     }
 
     /// <summary>
@@ -231,6 +270,7 @@ public abstract class Tween
         }
 
         IsActive = false;
+        Manager?.Unpark(this);
         OnKilled();
     }
 
@@ -246,6 +286,11 @@ public abstract class Tween
     private protected abstract void Render(float from, float to, bool fromLoopStart);
 
     private protected virtual void OnKilled()
+    {
+    }
+
+    /// <summary>Called when the tween forgets its progress for a replay.</summary>
+    private protected virtual void OnRewound()
     {
     }
 

@@ -10,7 +10,15 @@ namespace TallyRun.Engine.Tweens;
 /// </summary>
 public sealed class TweenManager
 {
+    // A sweep of the parked tweens every this many frames drops those whose object was destroyed.
+    private const int ParkedSweepFrames = 64;
+
     private readonly List<Tween> _tweens = [];
+
+    // Tweens that are alive but not playing (paused, or finished and kept to replay) wait here, out of the frame's
+    // walk, until they are played again: a game keeping many for set-up pays nothing for them each frame.
+    private readonly List<Tween> _parked = [];
+    private int _framesSinceSweep;
     private readonly FrameClock _clock;
     private readonly Log _log;
 
@@ -25,7 +33,7 @@ public sealed class TweenManager
     {
         get
         {
-            var live = 0;
+            var live = _parked.Count;
             foreach (var tween in _tweens)
             {
                 live += tween.IsActive && tween.Parent is null ? 1 : 0;
@@ -105,6 +113,16 @@ public sealed class TweenManager
             }
         }
 
+        // Backwards: a killed tween leaves the parked list.
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            if (i < _parked.Count && ReferenceEquals(_parked[i].Target, target))
+            {
+                _parked[i].Kill(complete);
+                killed++;
+            }
+        }
+
         return killed;
     }
 
@@ -122,6 +140,15 @@ public sealed class TweenManager
             }
         }
 
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            if (i < _parked.Count)
+            {
+                _parked[i].Kill(complete);
+                killed++;
+            }
+        }
+
         return killed;
     }
 
@@ -129,8 +156,39 @@ public sealed class TweenManager
     internal T Add<T>(T tween)
         where T : Tween
     {
+        tween.Manager = this;
         _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>Takes a parked tween that is played again back into the frame's updates.</summary>
+    internal void Wake(Tween tween)
+    {
+        if (Unpark(tween))
+        {
+            _tweens.Add(tween);
+        }
+    }
+
+    /// <summary>Takes a tween out of the parked list; false when it was not there.</summary>
+    internal bool Unpark(Tween tween)
+    {
+        var slot = tween.ParkedSlot;
+        if (slot < 0)
+        {
+            return false;
+        }
+
+        var last = _parked.Count - 1;
+        if (slot != last)
+        {
+            _parked[slot] = _parked[last];
+            _parked[slot].ParkedSlot = slot;
+        }
+
+        _parked.RemoveAt(last);
+        tween.ParkedSlot = -1;
+        return true;
     }
 
     internal void Update()
@@ -142,6 +200,11 @@ public sealed class TweenManager
         }
 
         DropFinished();
+        if (++_framesSinceSweep >= ParkedSweepFrames)
+        {
+            _framesSinceSweep = 0;
+            SweepParked();
+        }
     }
 
     private void Step(Tween tween)
@@ -180,12 +243,33 @@ public sealed class TweenManager
         for (var i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
-            if (tween.IsActive && tween.Parent is null)
+            if (!tween.IsActive || tween.Parent is not null)
+            {
+                continue;
+            }
+
+            if (tween.IsPlaying)
             {
                 _tweens[kept++] = tween;
+            }
+            else
+            {
+                tween.ParkedSlot = _parked.Count;
+                _parked.Add(tween);
             }
         }
 
         _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    private void SweepParked()
+    {
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            if (i < _parked.Count && _parked[i].IsLinkDestroyed)
+            {
+                _parked[i].MarkKilled();
+            }
+        }
     }
 }

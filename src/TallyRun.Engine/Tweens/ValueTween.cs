@@ -5,7 +5,7 @@ public sealed class ValueTween<T> : PropertyTween<T>
     where T : struct
 {
     private readonly TweenArithmetic<T> _arithmetic;
-    private readonly T _end;
+    private T _end;
     private T? _from;
     private bool _relative;
 
@@ -29,6 +29,14 @@ public sealed class ValueTween<T> : PropertyTween<T>
     }
 
     /// <summary>Treats the end value as an offset from the start value.</summary>
+    /// <summary>Gives the tween a new end value, before it starts or, for a kept tween, before it is replayed.</summary>
+    public ValueTween<T> ChangeEnd(T end)
+    {
+        RequireNotStarted(nameof(ChangeEnd));
+        _end = end;
+        return this;
+    }
+
     public ValueTween<T> SetRelative()
     {
         RequireNotStarted(nameof(SetRelative));

@@ -9,16 +9,20 @@ namespace TallyRun.Platform.Tracing;
 /// A file of JSON lines that a stand-in appends to, one object per thing it was asked to do, each beginning
 /// with its UTC time, so a person can <c>tail -f</c> it. The file stays open between lines, unbuffered: every
 /// line goes out in one write as soon as it is made, so a line that was written survives the program being
-/// killed; callers may write from any thread. A trace that cannot
-/// be written costs the game nothing: the first failure is logged and the line is lost. Once disposed it writes
-/// nothing more, so an answer still on its way from another thread cannot touch the data folder after the
-/// program has finished with it.
+/// killed; callers may write from any thread. The line's writer and buffer are reused too, so a trace written
+/// on every hit of play allocates nothing. A trace that cannot be written costs the game nothing: the first
+/// failure is logged and the line is lost. Once disposed it writes nothing more, so an answer still on its way
+/// from another thread cannot touch the data folder after the program has finished with it.
 /// </summary>
 public sealed class JsonLinesTrace : IDisposable
 {
+    // 24 characters: the UTC time to the millisecond.
+    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
     private readonly Lock _gate = new();
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly Log _log;
+    private Utf8JsonWriter? _writer;
     private FileStream? _file;
     private bool _failureLogged;
     private bool _closed;
@@ -40,6 +44,16 @@ public sealed class JsonLinesTrace : IDisposable
     public void Write(Action<Utf8JsonWriter> writeFields)
     {
         ArgumentNullException.ThrowIfNull(writeFields);
+        Write(writeFields, static (writer, fields) => fields(writer));
+    }
+
+    /// <summary>
+    /// Appends one line as <see cref="Write(Action{Utf8JsonWriter})"/> does, the fields written from a state, so a
+    /// static callback needs no closure.
+    /// </summary>
+    public void Write<TState>(TState state, Action<Utf8JsonWriter, TState> writeFields)
+    {
+        ArgumentNullException.ThrowIfNull(writeFields);
         lock (_gate)
         {
             if (_closed)
@@ -48,14 +62,15 @@ public sealed class JsonLinesTrace : IDisposable
             }
 
             _buffer.ResetWrittenCount();
-            using (var writer = new Utf8JsonWriter(_buffer))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-                writeFields(writer);
-                writer.WriteEndObject();
-            }
-
+            var writer = _writer ??= new Utf8JsonWriter(_buffer);
+            writer.Reset(_buffer);
+            writer.WriteStartObject();
+            Span<char> time = stackalloc char[TimeFormat.Length];
+            DateTime.UtcNow.TryFormat(time, out var length, TimeFormat, CultureInfo.InvariantCulture);
+            writer.WriteString("time", time[..length]);
+            writeFields(writer, state);
+            writer.WriteEndObject();
+            writer.Flush();
             _buffer.Write("\n"u8);
 
             Append();
@@ -69,6 +84,7 @@ public sealed class JsonLinesTrace : IDisposable
             _closed = true;
             _file?.Dispose();
             _file = null;
+            _writer?.Dispose();
         }
     }
 

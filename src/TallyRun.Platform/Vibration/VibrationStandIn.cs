@@ -47,10 +47,10 @@ public sealed class VibrationStandIn : IVibrationDevice
             _pulse.Pulse(strength, Math.Max(ShortestPulseSeconds, seconds * 2f));
         }
 
-        _trace.Write(writer =>
+        _trace.Write((milliseconds, via), static (writer, pulse) =>
         {
-            writer.WriteNumber("milliseconds", milliseconds);
-            writer.WriteString("via", via);
+            writer.WriteNumber("milliseconds", pulse.milliseconds);
+            writer.WriteString("via", pulse.via);
         });
     }
 }

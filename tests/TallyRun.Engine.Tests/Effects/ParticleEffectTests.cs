@@ -190,12 +190,22 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.Equal(2, parent.Transform.Children.Count);
     }
 
-    [Fact]
-    public void AReplayedEffectMatchesAFreshCopyInASeededRun()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReplayedEffectMatchesAFreshCopyInASeededRun(bool reservedAhead)
     {
         Vector3[] Particles(bool pooled)
         {
             var (engine, host, parent, pool) = PoolRig();
+            if (pooled && reservedAhead)
+            {
+                var hidden = engine.Scene.CreateObject("Hidden");
+                hidden.SetActive(false);
+                pool.Reserve(engine.Scene, 3, hidden.Transform);
+                Assert.Empty(parent.Transform.Children);
+            }
+
             var template = ChipsTemplate();
             template.GetComponent<ParticleEffect>()!.DestroyWhenDone = !pooled;
             SceneObject Play() => pooled ? pool.Play(engine.Scene) : engine.Scene.Instantiate(template, parent.Transform);
@@ -211,6 +221,37 @@ public sealed class ParticleEffectTests : IDisposable
         }
 
         Assert.Equal(Particles(pooled: false), Particles(pooled: true));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_effect_played_at_a_place_from_a_pool_bursts_there_as_a_copy_made_there(bool reservedAhead)
+    {
+        var place = new Vector3(4f, 2f, 30f);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.3f, -0.9f, 0f);
+        Vector3[] Particles(bool pooled)
+        {
+            var engine = new GameEngine(new EngineOptions { DataFolder = _folder, ContentFolder = _folder, Seed = 1 });
+            var host = new HeadlessHost(engine);
+            var template = ChipsTemplate();
+            var pool = new ParticleEffectPool(template, null);
+            if (reservedAhead)
+            {
+                var hidden = engine.Scene.CreateObject("Hidden");
+                hidden.SetActive(false);
+                pool.Reserve(engine.Scene, 2, hidden.Transform);
+            }
+
+            var shown = pooled ? pool.PlayAt(engine.Scene, place, turn) : engine.Scene.Instantiate(template, place, turn);
+            host.RunFrames(5, Frame);
+            Assert.Null(shown.Transform.Parent);
+            return shown.GetComponent<ParticleEffect>()!.Particles.ToArray().Select(p => p.Position).ToArray();
+        }
+
+        var fresh = Particles(pooled: false);
+        Assert.All(fresh, p => Assert.True(Vector3.Distance(p, place) < 3f));
+        Assert.Equal(fresh, Particles(pooled: true));
     }
 
     private (GameEngine Engine, HeadlessHost Host, SceneObject Parent, ParticleEffectPool Pool) PoolRig()

@@ -12,7 +12,7 @@ internal static class MeshGeometry
         var v = mesh.Vertices;
         var t = mesh.Triangles;
         var sum = 0f;
-        for (var i = 0; i + 2 < t.Length; i += 3)
+        for (var i = 0; i + 2 < mesh.IndexCount; i += 3)
         {
             sum += Vector3.Dot(v[t[i]], Vector3.Cross(v[t[i + 1]], v[t[i + 2]]));
         }
@@ -41,7 +41,7 @@ internal static class MeshGeometry
 
         var counts = new Dictionary<(int, int), int>();
         var t = mesh.Triangles;
-        for (var i = 0; i + 2 < t.Length; i += 3)
+        for (var i = 0; i + 2 < mesh.IndexCount; i += 3)
         {
             for (var k = 0; k < 3; k++)
             {

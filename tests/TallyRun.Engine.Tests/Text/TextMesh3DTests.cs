@@ -171,6 +171,46 @@ public sealed class TextMesh3DTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(camera.Transform.Rotation, text.Transform.Rotation)) > 0.9999f);
     }
 
+    [Fact]
+    public void TextSetFromCharactersBuildsAsTheSameStringAndReadsBackAsIt()
+    {
+        var fromString = Text("-1250");
+        var fromSpan = Text("8");
+        Span<char> buffer = ['-', '1', '2', '5', '0', '9'];
+
+        fromSpan.SetText(buffer[..5]);
+        buffer[1] = '7';
+
+        Assert.Equal("-1250", fromSpan.Text);
+        Assert.Equal(fromString.Mesh.Vertices.AsSpan(0, fromString.Mesh.VertexCount).ToArray(), fromSpan.Mesh.Vertices.AsSpan(0, fromSpan.Mesh.VertexCount).ToArray());
+        Assert.Equal(fromString.Width, fromSpan.Width);
+
+        fromSpan.SetText("-3");
+        Assert.Equal("-3", fromSpan.Text);
+        Assert.True(fromSpan.Width < fromString.Width);
+    }
+
+    [Fact]
+    public void A_prepared_label_shows_any_text_within_its_length_in_the_room_it_was_given()
+    {
+        var text = Text("+1");
+        text.OutlineWidth = 0.05f;
+        text.Prepare("+0123456789", 5);
+        var vertices = text.Mesh.Vertices;
+        var triangles = text.Mesh.Triangles;
+        var colors = text.Mesh.Colors;
+
+        foreach (var shown in new[] { "+8888", "+0", "+9090", "+45678"[..5] })
+        {
+            text.SetText(shown);
+            text.Refresh();
+            Assert.Same(vertices, text.Mesh.Vertices);
+            Assert.Same(triangles, text.Mesh.Triangles);
+            Assert.Same(colors, text.Mesh.Colors);
+            Assert.Equal(Text(shown).Width, text.Width, 4);
+        }
+    }
+
     private static TextMesh3D Text(string value, float fontSize = 1f)
     {
         var text = new SceneObject("Text").AddComponent<TextMesh3D>();

@@ -93,6 +93,38 @@ public sealed class OscillationTests
     }
 
     [Fact]
+    public void A_kept_shake_played_again_moves_as_new_shakes_would_and_draws_the_same_numbers()
+    {
+        static (List<Vector3> Path, int Next) Shake(bool keep)
+        {
+            using var rig = new TweenRig();
+            var camera = rig.CreateObject("camera").Transform;
+            OscillationTween? shake = null;
+            var path = new List<Vector3>();
+            foreach (var strength in new[] { new Vector3(0.3f), new Vector3(0.03f, 0.03f, 0.3f), new Vector3(0.3f) })
+            {
+                shake?.Complete();
+                shake = keep
+                    ? camera.ShakeLocalPositionAgain(shake, 0.25f, strength, 40, 90f, false, true)
+                    : camera.TweenShakeLocalPosition(0.25f, strength, 40);
+                for (var frame = 0; frame < 8; frame++)
+                {
+                    rig.Play(1f / 64f, frame: 1f / 64f);
+                    path.Add(camera.LocalPosition);
+                }
+            }
+
+            return (path, rig.Engine.Random.Next());
+        }
+
+        var fresh = Shake(keep: false);
+        var kept = Shake(keep: true);
+
+        Assert.Equal(fresh.Path, kept.Path);
+        Assert.Equal(fresh.Next, kept.Next);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_shake_and_snapping_gives_whole_numbers()
     {
         Assert.Equal(Trace(seed: 3, snapping: false), Trace(seed: 3, snapping: false));

@@ -41,6 +41,31 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_kept_sequence_replays_as_new_reading_start_values_afresh_and_calling_back_again()
+    {
+        using var rig = new TweenRig();
+        var completions = 0;
+        var sequence = rig.Tweens.Sequence()
+            .Append(rig.TweenValue(10f, 1f).SetRelative().SetEase(Ease.Linear))
+            .AppendCallback(() => completions++)
+            .SetAutoKill(false);
+        rig.Play(1.5f);
+        Assert.Equal(10f, rig.Value);
+
+        rig.Value = 100f;
+        sequence.Replay();
+        rig.Play(0.5f);
+        Assert.Equal(105f, rig.Value);
+        Assert.False(sequence.IsComplete);
+
+        rig.Play(0.5f);
+        Assert.Equal(110f, rig.Value);
+        Assert.Equal(2, completions);
+        Assert.True(sequence.IsComplete);
+        Assert.True(sequence.IsActive);
+    }
+
+    [Fact]
     public void Insert_places_a_tween_at_a_time_and_intervals_push_what_follows()
     {
         using var rig = new TweenRig();

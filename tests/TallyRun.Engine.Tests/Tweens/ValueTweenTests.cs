@@ -6,6 +6,59 @@ namespace TallyRun.Engine.Tests.Tweens;
 public sealed class ValueTweenTests
 {
     [Fact]
+    public void A_kept_tween_replays_from_where_the_value_is_to_a_new_end_which_cannot_change_once_it_runs()
+    {
+        using var rig = new TweenRig();
+        var tween = rig.TweenValue(4f, 1f).SetEase(Ease.Linear).SetAutoKill(false);
+        rig.Play(1.5f);
+
+        rig.Value = 10f;
+        tween.Replay();
+        tween.ChangeEnd(20f);
+        rig.Play(0.5f);
+
+        Assert.Equal(15f, rig.Value);
+        Assert.Throws<InvalidOperationException>(() => tween.ChangeEnd(0f));
+        rig.Play(1f);
+        Assert.Equal(20f, rig.Value);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
+    public void Tweens_waiting_unplayed_stay_alive_and_killable_and_go_when_their_object_does()
+    {
+        using var rig = new TweenRig();
+        var thing = rig.CreateObject();
+        var paused = rig.TweenValue(4f, 1f).SetEase(Ease.Linear);
+        paused.Pause();
+        var kept = thing.Transform.TweenLocalMoveY(3f, 0.25f).SetAutoKill(false);
+        rig.Play(1f);
+
+        Assert.Equal(0f, rig.Value);
+        Assert.Equal(3f, thing.Transform.LocalPosition.Y);
+        Assert.Equal(2, rig.Tweens.Count);
+
+        paused.Play();
+        rig.Play(0.5f);
+        Assert.Equal(2f, rig.Value);
+
+        thing.Transform.LocalPosition = Vector3.Zero;
+        kept.Replay();
+        rig.Play(0.25f);
+        Assert.Equal(3f, thing.Transform.LocalPosition.Y);
+
+        Assert.Equal(1, rig.Tweens.Kill(thing.Transform));
+        Assert.False(kept.IsActive);
+
+        var again = thing.Transform.TweenLocalMoveY(5f, 0.25f).SetAutoKill(false);
+        rig.Play(0.5f);
+        rig.Engine.Scene.Destroy(thing);
+        rig.Play(20f);
+        Assert.False(again.IsActive);
+        Assert.Equal(0, rig.Tweens.Count);
+    }
+
+    [Fact]
     public void A_tween_without_a_named_curve_uses_OutQuad_and_lands_exactly_on_its_end()
     {
         using var rig = new TweenRig { Value = 0.1f };

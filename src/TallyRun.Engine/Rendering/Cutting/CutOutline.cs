@@ -5,18 +5,26 @@ namespace TallyRun.Engine.Rendering.Cutting;
 /// <summary>
 /// The edges a cut leaves open on the plane, joined into closed loops. Each open edge is recorded in the
 /// direction its triangle runs it; an edge recorded both ways lies between two kept triangles and is no hole.
+/// One outline serves cut after cut on its thread: <see cref="Begin"/> empties it and its tables keep their room.
 /// </summary>
 internal sealed class CutOutline
 {
-    private readonly PointWelder _welder;
+    private readonly PointWelder _welder = new();
     private readonly HashSet<(int From, int To)> _edges = [];
-
-    public CutOutline(float weldTolerance)
-    {
-        _welder = new PointWelder(weldTolerance);
-    }
+    private readonly Dictionary<int, Stack<int>> _next = [];
+    private readonly List<Stack<int>> _stacks = [];
+    private readonly List<int> _starts = [];
+    private readonly List<IReadOnlyList<int>> _loops = [];
+    private readonly IndexListPool _loopLists = new();
 
     public IReadOnlyList<Vector3> Points => _welder.Points;
+
+    /// <summary>Empties the outline for a new cut; points this close are welded into one corner.</summary>
+    public void Begin(float weldTolerance)
+    {
+        _welder.Begin(weldTolerance);
+        _edges.Clear();
+    }
 
     public void AddEdge(Vector3 from, Vector3 to)
     {
@@ -33,45 +41,53 @@ internal sealed class CutOutline
         }
     }
 
-    /// <summary>
-    /// Closed loops of point ids, each running against its triangles' edges so the cap filling it winds the same
-    /// way as the surface around it. Chains that do not close (an open mesh) are left out.
-    /// </summary>
+    /// <summary>The closed loops of point ids, each at least a triangle; valid until the next cut.</summary>
     public List<IReadOnlyList<int>> BuildLoops()
     {
-        var next = new Dictionary<int, Stack<int>>();
+        _next.Clear();
+        _loopLists.ReturnAll();
+        _loops.Clear();
+        var stacksUsed = 0;
         foreach (var (from, to) in _edges)
         {
             // Reversed: the cap crosses each open edge the other way round.
-            if (!next.TryGetValue(to, out var targets))
+            if (!_next.TryGetValue(to, out var targets))
             {
-                next[to] = targets = new Stack<int>();
+                if (stacksUsed == _stacks.Count)
+                {
+                    _stacks.Add(new Stack<int>());
+                }
+
+                targets = _stacks[stacksUsed++];
+                targets.Clear();
+                _next[to] = targets;
             }
 
             targets.Push(from);
         }
 
-        var loops = new List<IReadOnlyList<int>>();
-        foreach (var start in next.Keys.ToArray())
+        _starts.Clear();
+        _starts.AddRange(_next.Keys);
+        foreach (var start in _starts)
         {
-            while (next[start].Count > 0)
+            while (_next[start].Count > 0)
             {
-                var loop = FollowLoop(next, start);
-                if (loop is not null)
+                if (FollowLoop(start) is { } loop)
                 {
-                    loops.Add(loop);
+                    _loops.Add(loop);
                 }
             }
         }
 
-        return loops;
+        return _loops;
     }
 
-    private static List<int>? FollowLoop(Dictionary<int, Stack<int>> next, int start)
+    private List<int>? FollowLoop(int start)
     {
-        var loop = new List<int> { start };
+        var loop = _loopLists.Take();
+        loop.Add(start);
         var current = start;
-        while (next.TryGetValue(current, out var targets) && targets.Count > 0)
+        while (_next.TryGetValue(current, out var targets) && targets.Count > 0)
         {
             current = targets.Pop();
             if (current == start)

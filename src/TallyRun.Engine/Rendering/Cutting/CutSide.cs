@@ -18,7 +18,8 @@ internal sealed class CutSide
         _source = source;
         if (_sourceToSide.Length < source.VertexCount)
         {
-            _sourceToSide = new int[source.VertexCount];
+            // Doubling, so cuts of meshes that grow a little each time settle on one table.
+            _sourceToSide = new int[Math.Max(source.VertexCount, _sourceToSide.Length * 2)];
         }
 
         Array.Fill(_sourceToSide, -1, 0, source.VertexCount);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TallyRun.Engine.Rendering.Cutting;
 
 /// <summary>
@@ -10,6 +12,7 @@ internal sealed class CutWorkspace
     private static CutWorkspace? _current;
 
     private float[] _distances = [];
+    private int[] _capVertices = [];
 
     public static CutWorkspace Current => _current ??= new CutWorkspace();
 
@@ -17,12 +20,31 @@ internal sealed class CutWorkspace
 
     public CutSide InFront { get; } = new();
 
+    public CutOutline Outline { get; } = new();
+
+    /// <summary>The cut points laid flat in the cap's plane.</summary>
+    public List<Vector2> CapPoints { get; } = [];
+
+    public List<int> CapTriangles { get; } = [];
+
+    /// <summary>A table from cut point to cap vertex, every entry -1 (none yet), for the given number of points.</summary>
+    public int[] CapVertices(int count)
+    {
+        if (_capVertices.Length < count)
+        {
+            _capVertices = new int[Math.Max(count, _capVertices.Length * 2)];
+        }
+
+        Array.Fill(_capVertices, -1, 0, count);
+        return _capVertices;
+    }
+
     /// <summary>A buffer of at least the given length for the vertices' distances to the plane.</summary>
     public float[] Distances(int count)
     {
         if (_distances.Length < count)
         {
-            _distances = new float[count];
+            _distances = new float[Math.Max(count, _distances.Length * 2)];
         }
 
         return _distances;

@@ -79,6 +79,49 @@ internal sealed class MeshBuilder
         list.Add(c);
     }
 
+    /// <summary>
+    /// Writes the collected mesh into a mesh that is filled again and again, in arrays it keeps while they are large
+    /// enough; the channels the source lacked are left empty, as in a new mesh.
+    /// </summary>
+    public void BuildInto(Mesh target)
+    {
+        var count = _positions.Count;
+        var indexCount = 0;
+        Span<int> subMeshCounts = stackalloc int[_subMeshCount];
+        for (var i = 0; i < _subMeshCount; i++)
+        {
+            subMeshCounts[i] = _subMeshes[i].Count;
+            indexCount += subMeshCounts[i];
+        }
+
+        target.Reserve(count, indexCount, _hasNormals, _hasUvs, _hasColors);
+        _positions.CopyTo(target.Vertices);
+        if (_hasNormals)
+        {
+            _normals.CopyTo(target.Normals);
+        }
+
+        if (_hasUvs)
+        {
+            _uvs.CopyTo(target.Uvs);
+        }
+
+        if (_hasColors)
+        {
+            _colors.CopyTo(target.Colors);
+        }
+
+        var start = 0;
+        for (var i = 0; i < _subMeshCount; i++)
+        {
+            _subMeshes[i].CopyTo(target.Triangles, start);
+            start += subMeshCounts[i];
+        }
+
+        target.SetSubMeshCounts(count, subMeshCounts);
+        target.MarkChanged();
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name)

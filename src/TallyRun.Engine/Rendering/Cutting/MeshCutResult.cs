@@ -6,7 +6,7 @@ namespace TallyRun.Engine.Rendering.Cutting;
 /// When the mesh was really divided, each side has one sub-mesh more than the original: the cap, at
 /// <see cref="CapSubMeshIndex"/>.
 /// </summary>
-public sealed record MeshCutResult(Mesh? Behind, Mesh? InFront, int CapSubMeshIndex)
+public readonly record struct MeshCutResult(Mesh? Behind, Mesh? InFront, int CapSubMeshIndex)
 {
     /// <summary>True when the plane passed through the mesh and both sides hold part of it.</summary>
     public bool WasCut => Behind is not null && InFront is not null;

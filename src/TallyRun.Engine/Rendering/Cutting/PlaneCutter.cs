@@ -12,7 +12,26 @@ public static class PlaneCutter
     // vertices does not leave slivers; points this close (scaled up ten times) are welded into one cut corner.
     private const float RelativeTolerance = 1e-5f;
 
-    public static MeshCutResult Cut(Mesh mesh, Vector3 planePoint, Vector3 planeNormal)
+    public static MeshCutResult Cut(Mesh mesh, Vector3 planePoint, Vector3 planeNormal) => Cut(mesh, planePoint, planeNormal, null, null);
+
+    /// <summary>
+    /// Cuts as <see cref="Cut(Mesh, Vector3, Vector3)"/> does, but writes the two sides into the given meshes (which
+    /// keep their names and reuse their arrays) instead of new ones, so cuts made again and again stop allocating.
+    /// When the plane misses, neither target is touched and the result holds the mesh itself, as there.
+    /// </summary>
+    public static MeshCutResult CutInto(Mesh mesh, Vector3 planePoint, Vector3 planeNormal, Mesh behind, Mesh inFront)
+    {
+        ArgumentNullException.ThrowIfNull(behind);
+        ArgumentNullException.ThrowIfNull(inFront);
+        if (ReferenceEquals(behind, inFront) || ReferenceEquals(behind, mesh) || ReferenceEquals(inFront, mesh))
+        {
+            throw new ArgumentException($"Cutting mesh \"{mesh?.Name}\" needs two target meshes of its own, apart from it and from each other.");
+        }
+
+        return Cut(mesh!, planePoint, planeNormal, behind, inFront);
+    }
+
+    private static MeshCutResult Cut(Mesh mesh, Vector3 planePoint, Vector3 planeNormal, Mesh? behindTarget, Mesh? inFrontTarget)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         if (!(planeNormal.LengthSquared() > 1e-12f) || !float.IsFinite(planeNormal.LengthSquared()))
@@ -40,7 +59,8 @@ public static class PlaneCutter
         var inFront = workspace.InFront;
         behind.Begin(mesh, capIndex + 1);
         inFront.Begin(mesh, capIndex + 1);
-        var outline = new CutOutline(tolerance * 10f);
+        var outline = workspace.Outline;
+        outline.Begin(tolerance * 10f);
         for (var subMesh = 0; subMesh < capIndex; subMesh++)
         {
             var triangles = mesh.GetSubMeshTriangles(subMesh);
@@ -51,12 +71,28 @@ public static class PlaneCutter
         }
 
         var loops = outline.BuildLoops();
-        AddCap(behind.Builder, capIndex, outline.Points, loops, normal);
-        AddCap(inFront.Builder, capIndex, outline.Points, loops, -normal);
+        AddCap(behind.Builder, capIndex, outline.Points, loops, normal, workspace);
+        AddCap(inFront.Builder, capIndex, outline.Points, loops, -normal, workspace);
         return new MeshCutResult(
-            behind.Builder.HasTriangles ? behind.Builder.Build($"{mesh.Name} behind") : null,
-            inFront.Builder.HasTriangles ? inFront.Builder.Build($"{mesh.Name} in front") : null,
+            Side(behind.Builder, behindTarget, mesh, " behind"),
+            Side(inFront.Builder, inFrontTarget, mesh, " in front"),
             capIndex);
+    }
+
+    private static Mesh? Side(MeshBuilder builder, Mesh? target, Mesh source, string suffix)
+    {
+        if (!builder.HasTriangles)
+        {
+            return null;
+        }
+
+        if (target is null)
+        {
+            return builder.Build(source.Name + suffix);
+        }
+
+        builder.BuildInto(target);
+        return target;
     }
 
     /// <summary>Writes each vertex's distance to the plane (0 within the tolerance) and says which sides have any.</summary>
@@ -147,7 +183,8 @@ public static class PlaneCutter
 
     /// <summary>Fills the cut loops with triangles whose front faces along <paramref name="outward"/>.</summary>
     private static void AddCap(
-        MeshBuilder builder, int capIndex, IReadOnlyList<Vector3> points, List<IReadOnlyList<int>> loops, Vector3 outward)
+        MeshBuilder builder, int capIndex, IReadOnlyList<Vector3> points, List<IReadOnlyList<int>> loops, Vector3 outward,
+        CutWorkspace workspace)
     {
         if (loops.Count == 0)
         {
@@ -156,30 +193,47 @@ public static class PlaneCutter
 
         var u = AnyPerpendicular(outward);
         var v = Vector3.Cross(outward, u);
-        var flat = points.Select(p => new Vector2(Vector3.Dot(p, u), Vector3.Dot(p, v))).ToList();
-        var triangles = new List<int>();
+        var flat = workspace.CapPoints;
+        flat.Clear();
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var point = points[i];
+            var p = new Vector2(Vector3.Dot(point, u), Vector3.Dot(point, v));
+            flat.Add(p);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        var triangles = workspace.CapTriangles;
+        triangles.Clear();
         PolygonTriangulator.Triangulate(flat, loops, triangles);
 
-        var min = new Vector2(flat.Min(p => p.X), flat.Min(p => p.Y));
-        var size = Vector2.Max(new Vector2(flat.Max(p => p.X), flat.Max(p => p.Y)) - min, new Vector2(1e-6f));
-        var capVertex = new Dictionary<int, int>();
+        var size = Vector2.Max(max - min, new Vector2(1e-6f));
+        var capVertex = workspace.CapVertices(points.Count);
         for (var t = 0; t + 2 < triangles.Count; t += 3)
         {
             // Counter-clockwise in (u, v) with u x v = outward puts the front face along outward.
-            builder.AddTriangle(capIndex, CapVertex(triangles[t]), CapVertex(triangles[t + 1]), CapVertex(triangles[t + 2]));
+            builder.AddTriangle(
+                capIndex,
+                CapVertex(builder, capVertex, triangles[t], points, flat, min, size, outward),
+                CapVertex(builder, capVertex, triangles[t + 1], points, flat, min, size, outward),
+                CapVertex(builder, capVertex, triangles[t + 2], points, flat, min, size, outward));
         }
+    }
 
-        int CapVertex(int pointId)
+    /// <summary>The cap vertex of a cut point, added the first time the point is used.</summary>
+    private static int CapVertex(
+        MeshBuilder builder, int[] capVertex, int pointId, IReadOnlyList<Vector3> points, List<Vector2> flat, Vector2 min, Vector2 size, Vector3 outward)
+    {
+        if (capVertex[pointId] < 0)
         {
-            if (!capVertex.TryGetValue(pointId, out var index))
-            {
-                var uv = (flat[pointId] - min) / size;
-                index = builder.Add(new CutVertex(points[pointId], outward, uv, Color.White));
-                capVertex[pointId] = index;
-            }
-
-            return index;
+            var uv = (flat[pointId] - min) / size;
+            capVertex[pointId] = builder.Add(new CutVertex(points[pointId], outward, uv, Color.White));
         }
+
+        return capVertex[pointId];
     }
 
     private static Vector3 AnyPerpendicular(Vector3 normal)

@@ -9,11 +9,13 @@ namespace TallyRun.Engine.Rendering.Cutting;
 internal sealed class PointWelder
 {
     private readonly List<Vector3> _points = [];
-    private readonly float _toleranceSquared;
+    private float _toleranceSquared;
 
-    public PointWelder(float tolerance)
+    /// <summary>Forgets the points for a new set; points this close count as one.</summary>
+    public void Begin(float tolerance)
     {
         _toleranceSquared = tolerance * tolerance;
+        _points.Clear();
     }
 
     public IReadOnlyList<Vector3> Points => _points;

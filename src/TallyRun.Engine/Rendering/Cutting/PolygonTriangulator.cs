@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace TallyRun.Engine.Rendering.Cutting;
@@ -18,38 +19,147 @@ public static class PolygonTriangulator
         ArgumentNullException.ThrowIfNull(points);
         ArgumentNullException.ThrowIfNull(loops);
         ArgumentNullException.ThrowIfNull(triangles);
-        var usable = loops.Where(loop => loop.Count >= 3).ToList();
-        if (usable.Count == 0)
+        var scratch = TriangulatorScratch.Current;
+        scratch.Begin();
+        try
+        {
+            Triangulate(points, loops, triangles, scratch);
+        }
+        finally
+        {
+            scratch.Begin();
+        }
+    }
+
+    private static void Triangulate(IReadOnlyList<Vector2> points, IReadOnlyList<IReadOnlyList<int>> loops, List<int> triangles, TriangulatorScratch scratch)
+    {
+        var largest = LargestLoop(points, loops);
+        if (largest is null)
         {
             return;
         }
 
-        var largest = usable.MaxBy(loop => MathF.Abs(SignedArea(points, loop)))!;
         var outerSign = MathF.Sign(SignedArea(points, largest));
-        var outers = new List<List<int>>();
-        var holes = new List<List<int>>();
-        foreach (var loop in usable)
+        var outers = scratch.Outers;
+        var holes = scratch.Holes;
+        // Indexed, not foreach: the loops come as an interface, whose enumerator would be allocated.
+        for (var l = 0; l < loops.Count; l++)
         {
+            var loop = loops[l];
+            if (loop.Count < 3)
+            {
+                continue;
+            }
+
             var area = SignedArea(points, loop);
-            var counterClockwise = area > 0 ? loop.ToList() : loop.Reverse().ToList();
+            var counterClockwise = scratch.Lists.Take();
+            counterClockwise.AddRange(loop);
+            if (!(area > 0))
+            {
+                counterClockwise.Reverse();
+            }
+
             (MathF.Sign(area) == outerSign ? outers : holes).Add(counterClockwise);
         }
 
-        foreach (var hole in holes.OrderByDescending(h => h.Max(i => points[i].X)))
+        // Holes furthest right are bridged first; ties keep their order.
+        SortByRightmostDescending(points, holes, scratch.HoleKeys);
+        foreach (var hole in holes)
         {
-            var container = outers
-                .Where(outer => Contains(points, outer, points[hole[0]]))
-                .MinBy(outer => MathF.Abs(SignedArea(points, outer)));
-            if (container is not null)
+            if (SmallestContaining(points, outers, points[hole[0]]) is { } container)
             {
-                Bridge(points, container, hole);
+                Bridge(points, container, hole, scratch);
             }
         }
 
         foreach (var outer in outers)
         {
-            ClipEars(points, outer, triangles);
+            ClipEars(points, outer, triangles, scratch.Lists.Take());
         }
+    }
+
+    /// <summary>The first loop of at least three points with the largest area, or null when there is none.</summary>
+    private static IReadOnlyList<int>? LargestLoop(IReadOnlyList<Vector2> points, IReadOnlyList<IReadOnlyList<int>> loops)
+    {
+        IReadOnlyList<int>? largest = null;
+        var largestArea = 0f;
+        for (var l = 0; l < loops.Count; l++)
+        {
+            var loop = loops[l];
+            if (loop.Count < 3)
+            {
+                continue;
+            }
+
+            var area = MathF.Abs(SignedArea(points, loop));
+            if (largest is null || area > largestArea)
+            {
+                largest = loop;
+                largestArea = area;
+            }
+        }
+
+        return largest;
+    }
+
+    private static void SortByRightmostDescending(IReadOnlyList<Vector2> points, List<List<int>> loops, List<float> keys)
+    {
+        keys.Clear();
+        foreach (var loop in loops)
+        {
+            keys.Add(RightmostX(points, loop));
+        }
+
+        // Insertion sort: stable, and the few holes of a cut need no more.
+        for (var i = 1; i < loops.Count; i++)
+        {
+            var loop = loops[i];
+            var key = keys[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j] < key)
+            {
+                loops[j + 1] = loops[j];
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            loops[j + 1] = loop;
+            keys[j + 1] = key;
+        }
+    }
+
+    private static float RightmostX(IReadOnlyList<Vector2> points, List<int> loop)
+    {
+        var rightmost = float.NegativeInfinity;
+        foreach (var index in loop)
+        {
+            rightmost = MathF.Max(rightmost, points[index].X);
+        }
+
+        return rightmost;
+    }
+
+    /// <summary>The first of the smallest outer loops around the point, or null when none holds it.</summary>
+    private static List<int>? SmallestContaining(IReadOnlyList<Vector2> points, List<List<int>> outers, Vector2 point)
+    {
+        List<int>? smallest = null;
+        var smallestArea = 0f;
+        foreach (var outer in outers)
+        {
+            if (!Contains(points, outer, point))
+            {
+                continue;
+            }
+
+            var area = MathF.Abs(SignedArea(points, outer));
+            if (smallest is null || area < smallestArea)
+            {
+                smallest = outer;
+                smallestArea = area;
+            }
+        }
+
+        return smallest;
     }
 
     public static float SignedArea(IReadOnlyList<Vector2> points, IReadOnlyList<int> loop)
@@ -84,9 +194,17 @@ public static class PolygonTriangulator
     }
 
     /// <summary>Splices the hole into the outline through the shortest bridge that crosses no edge.</summary>
-    private static void Bridge(IReadOnlyList<Vector2> points, List<int> outer, List<int> hole)
+    private static void Bridge(IReadOnlyList<Vector2> points, List<int> outer, List<int> hole, TriangulatorScratch scratch)
     {
-        var holeStart = Enumerable.Range(0, hole.Count).MaxBy(i => points[hole[i]].X);
+        var holeStart = 0;
+        for (var i = 1; i < hole.Count; i++)
+        {
+            if (points[hole[i]].X > points[hole[holeStart]].X)
+            {
+                holeStart = i;
+            }
+        }
+
         var from = points[hole[holeStart]];
         var best = -1;
         var bestDistance = float.MaxValue;
@@ -107,15 +225,15 @@ public static class PolygonTriangulator
         }
 
         // Outline up to the bridge vertex, round the hole (which winds the other way), back across the bridge.
-        var spliced = new List<int>(outer.Count + hole.Count + 2);
-        spliced.AddRange(outer.Take(best + 1));
+        var spliced = scratch.Lists.Take();
+        spliced.AddRange(CollectionsMarshal.AsSpan(outer)[..(best + 1)]);
         for (var k = 0; k <= hole.Count; k++)
         {
             spliced.Add(hole[(holeStart - k + hole.Count) % hole.Count]);
         }
 
         spliced.Add(outer[best]);
-        spliced.AddRange(outer.Skip(best + 1));
+        spliced.AddRange(CollectionsMarshal.AsSpan(outer)[(best + 1)..]);
         outer.Clear();
         outer.AddRange(spliced);
     }
@@ -145,9 +263,9 @@ public static class PolygonTriangulator
     /// Clips convex corners that hold no other point. Straight corners are kept as long as possible, because
     /// dropping one would leave a corner of the neighbouring surface in the middle of a cap edge.
     /// </summary>
-    private static void ClipEars(IReadOnlyList<Vector2> points, List<int> loop, List<int> triangles)
+    private static void ClipEars(IReadOnlyList<Vector2> points, List<int> loop, List<int> triangles, List<int> remaining)
     {
-        var remaining = new List<int>(loop);
+        remaining.AddRange(loop);
         var i = 0;
         var cornersWithoutEar = 0;
         while (remaining.Count >= 3)

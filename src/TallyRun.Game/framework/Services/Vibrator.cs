@@ -39,13 +39,14 @@ public sealed class Vibrator
     /// <summary>Forgets the shared instance, so the next use reads the device afresh.</summary>
     public static void Reset() => _instance = null;
 
-    public void VibrateWeak() => Fire(() => Vibration.Vibrate(AndroidWeakDuration));
+    public void VibrateWeak() => Fire(AndroidWeakDuration);
 
-    public void VibrateStrong() => Fire(() => Vibration.Vibrate(AndroidStrongDuration));
+    public void VibrateStrong() => Fire(AndroidStrongDuration);
 
-    public void VibrateDefault() => Fire(Vibration.Vibrate);
+    public void VibrateDefault() => Fire(null);
 
-    private void Fire(Action vibrate)
+    // The length comes as a number rather than a call to make, so a pulse on every hit allocates nothing.
+    private void Fire(long? milliseconds)
     {
         var now = Now();
         if ((now - _lastFireTime).TotalSeconds < minInterval)
@@ -56,7 +57,14 @@ public sealed class Vibrator
         _lastFireTime = now;
         try
         {
-            vibrate();
+            if (milliseconds is { } length)
+            {
+                Vibration.Vibrate(length);
+            }
+            else
+            {
+                Vibration.Vibrate();
+            }
         }
         catch (Exception exception)
         {

@@ -30,6 +30,8 @@ public sealed partial class MoneyDisplay : Component
     private int _accumulatedAddingMoney;
     private bool _accumulatingAddingMoney;
     private Tween? _accumulatedAddingMoneyResetTween;
+    private Action? _endAccumulationAndHide;
+    private readonly WaitForSeconds _countUpWait = new(_countUpStep);
 
     /// <summary>The coin count shown; it runs behind the real total while a count-up is under way.</summary>
     public int money
@@ -95,25 +97,31 @@ public sealed partial class MoneyDisplay : Component
         _accumulatedAddingMoney = addingMoney;
         DisplayAddingMoney(addingMoney);
         _accumulatingAddingMoney = true;
+        // Kept and replayed while the window stays as long, so a run of gains makes no new call.
+        if (_accumulatedAddingMoneyResetTween is { IsActive: true } reset && reset.Duration == acceptDuration)
+        {
+            reset.Replay();
+            return;
+        }
+
         _accumulatedAddingMoneyResetTween?.Kill();
 
         // Real time, so a paused game (time scale 0) still closes the window and the next gain starts a new sum.
         _accumulatedAddingMoneyResetTween = RequiredEngine.Tweens
-            .DelayedCall(acceptDuration, EndAccumulationAndHide, unscaledTime: true)
-            .SetLink(SceneObject);
+            .DelayedCall(acceptDuration, _endAccumulationAndHide ??= EndAccumulationAndHide, unscaledTime: true)
+            .SetLink(SceneObject)
+            .SetAutoKill(false);
     }
 
     private void EndAccumulation()
     {
         _accumulatedAddingMoney = 0;
         _accumulatingAddingMoney = false;
-        _accumulatedAddingMoneyResetTween?.Kill();
-        _accumulatedAddingMoneyResetTween = null;
+        _accumulatedAddingMoneyResetTween?.Pause();
     }
 
     private void EndAccumulationAndHide()
     {
-        _accumulatedAddingMoneyResetTween = null;
         EndAccumulation();
         AddingText.Enabled = false;
     }
@@ -141,7 +149,7 @@ public sealed partial class MoneyDisplay : Component
         // A total below the one shown (coins were spent) ends the loop at its first check, so it shows at once.
         while (_money < afterMoney)
         {
-            yield return new WaitForSeconds(_countUpStep);
+            yield return _countUpWait;
 
             // An empty span counts as done: with no time to spread over, the count would otherwise never move.
             var progress = endTime > startTime ? Math.Clamp((clock.Time - startTime) / (endTime - startTime), 0d, 1d) : 1d;
@@ -163,7 +171,13 @@ public sealed partial class MoneyDisplay : Component
         var label = AddingText;
         label.Enabled = true;
         label.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", money);
-        _tweener = label.Transform.TweenPunchScale(_addingPulse, _addingPulseDuration, 1, 1f).SetLink(label.SceneObject);
+        if (_tweener is { IsActive: true } pulse && ReferenceEquals(pulse.Target, label.Transform))
+        {
+            pulse.Replay();
+            return;
+        }
+
+        _tweener = label.Transform.TweenPunchScale(_addingPulse, _addingPulseDuration, 1, 1f).SetLink(label.SceneObject).SetAutoKill(false);
     }
 
     private InvalidOperationException MissingReference(string field) =>

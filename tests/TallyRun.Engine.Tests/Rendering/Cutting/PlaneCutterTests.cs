@@ -137,6 +137,40 @@ public class PlaneCutterTests
     }
 
     [Fact]
+    public void CutsIntoKeptMeshesMatchFreshCutsAndRegrowForABiggerOne()
+    {
+        var behind = new Mesh("kept behind");
+        var inFront = new Mesh("kept in front");
+        var glyph = GlyphSet.Bold.Get('8')!.Mesh;
+        var normal = new Vector3(0.3f, 0.7f, -0.2f);
+
+        // Small, then much larger (the arrays must grow), then small again (what the large cut left must not show).
+        foreach (var source in new[] { UnitBox, glyph, UnitBox })
+        {
+            var point = source.Bounds.Center + new Vector3(0.05f, -0.02f, 0.01f);
+            var fresh = PlaneCutter.Cut(source, point, normal);
+            var kept = PlaneCutter.CutInto(source, point, normal, behind, inFront);
+
+            Assert.Same(behind, kept.Behind);
+            Assert.Same(inFront, kept.InFront);
+            Assert.Equal("kept behind", behind.Name);
+            AssertSameMesh(fresh.Behind!, behind);
+            AssertSameMesh(fresh.InFront!, inFront);
+        }
+
+        Assert.True(behind.Vertices.Length > behind.VertexCount, "The kept mesh did not keep the room the larger cut made.");
+    }
+
+    [Fact]
+    public void CutIntoRefusesTargetsThatAreTheSourceOrOneMesh()
+    {
+        var target = new Mesh("target");
+
+        Assert.Throws<ArgumentException>(() => PlaneCutter.CutInto(UnitBox, Vector3.Zero, Vector3.UnitX, target, target));
+        Assert.Throws<ArgumentException>(() => PlaneCutter.CutInto(UnitBox, Vector3.Zero, Vector3.UnitX, UnitBox, target));
+    }
+
+    [Fact]
     public void ZeroNormalIsRejectedWithTheMeshName()
     {
         var error = Assert.Throws<ArgumentException>(() => PlaneCutter.Cut(UnitBox, Vector3.Zero, Vector3.Zero));
@@ -144,4 +178,20 @@ public class PlaneCutterTests
     }
 
     private static float FrontArea(Mesh mesh) => MeshGeometry.AreaFacing(mesh, 0, -Vector3.UnitZ);
+
+    private static void AssertSameMesh(Mesh expected, Mesh actual)
+    {
+        Assert.Equal(expected.VertexCount, actual.VertexCount);
+        Assert.Equal(expected.IndexCount, actual.IndexCount);
+        Assert.Equal(expected.SubMeshCount, actual.SubMeshCount);
+        Assert.Equal(expected.Vertices.AsSpan(0, expected.VertexCount).ToArray(), actual.Vertices.AsSpan(0, actual.VertexCount).ToArray());
+        Assert.Equal(expected.Normals.Length >= expected.VertexCount, actual.Normals.Length >= actual.VertexCount);
+        Assert.Equal(expected.Colors.Length >= expected.VertexCount, actual.Colors.Length >= actual.VertexCount);
+        for (var subMesh = 0; subMesh < expected.SubMeshCount; subMesh++)
+        {
+            Assert.Equal(expected.GetSubMeshTriangles(subMesh).ToArray(), actual.GetSubMeshTriangles(subMesh).ToArray());
+        }
+
+        Assert.Equal(expected.Bounds, actual.Bounds);
+    }
 }

@@ -67,7 +67,7 @@ public sealed class GoalPanelTests
     }
 
     [Fact]
-    public void The_shards_are_gone_three_seconds_after_the_break()
+    public void The_shards_go_back_to_the_pool_three_seconds_after_the_break()
     {
         using var rig = new RunnerRig(50);
         var (panel, _) = InitializedPanel(rig, 10, money: 30);
@@ -75,11 +75,61 @@ public sealed class GoalPanelTests
         var shards = panel.Pieces.ToList();
 
         RunSeconds(rig, ShardLifetime - 0.1f);
-        Assert.All(shards, shard => Assert.False(shard.IsDestroyed));
+        Assert.All(shards, shard => Assert.True(shard.ActiveSelf));
 
         RunSeconds(rig, 0.2f);
         Assert.Empty(panel.Pieces);
-        Assert.All(shards, shard => Assert.True(shard.IsDestroyed));
+        Assert.All(shards, shard => Assert.False(shard.ActiveSelf));
+        Assert.Equal(8, GoalShardPool.Of(rig.Engine.Scene).IdleCount);
+    }
+
+    [Fact]
+    public void A_later_break_reuses_the_shards_at_full_size_and_flying_with_nothing_left_of_the_last()
+    {
+        using var rig = new RunnerRig(50);
+        var (panel, _) = InitializedPanel(rig, 10, money: 30);
+        var body = panel._meshRenderer!.SceneObject.Transform;
+        panel.Collide(rig.Player);
+        var first = panel.Pieces.ToHashSet();
+        RunSeconds(rig, ShardLifetime + 0.1f);
+        var pool = GoalShardPool.Of(rig.Engine.Scene);
+        var made = pool.Count;
+
+        panel.Restore();
+        panel.Collide(rig.Player);
+        rig.Step();
+
+        Assert.Equal(made, pool.Count);
+        Assert.Equal(8, panel.Pieces.Count);
+        Assert.All(panel.Pieces, shard =>
+        {
+            Assert.Contains(shard, first);
+            Assert.True(shard.ActiveInHierarchy);
+            Assert.Same(body.Parent, shard.Transform.Parent);
+            Assert.Equal(body.LocalScale, shard.Transform.LocalScale);
+            var rigidbody = shard.GetComponent<Rigidbody>()!;
+            Assert.False(rigidbody.IsSleeping);
+            Assert.True(rigidbody.Velocity.Z > 0f, $"{shard.Name} does not fly away from the block.");
+            Assert.Same(shard.GetComponent<TallyRun.Engine.Rendering.MeshFilter>()!.Mesh, shard.GetComponent<MeshCollider>()!.Mesh);
+        });
+    }
+
+    [Fact]
+    public void A_goal_readies_shards_for_its_panels_breaks_at_set_up()
+    {
+        using var rig = new RunnerRig(50);
+        var set = GoalContent.Set(rig.Engine, null, GoalPanelSet.ColorMode.Index, 1, 2, 3);
+
+        set.Initialize(GoalContent.BlackToWhite, _ => { }, GoalPatternTable.For(ABTestParameters.GoalPattern.Default));
+
+        var pool = GoalShardPool.Of(rig.Engine.Scene);
+        Assert.Equal(3 * GoalPanel.ShardsPerBreak, pool.Count);
+        foreach (var panel in set.Panels)
+        {
+            panel.Collide(rig.Player);
+        }
+
+        Assert.Equal(3 * GoalPanel.ShardsPerBreak, pool.Count);
     }
 
     [Fact]
@@ -93,7 +143,7 @@ public sealed class GoalPanelTests
         panel.Restore();
         rig.Step();
 
-        Assert.All(shards, shard => Assert.True(shard.IsDestroyed));
+        Assert.All(shards, shard => Assert.False(shard.ActiveSelf));
         Assert.True(panel._meshRenderer!.SceneObject.ActiveSelf);
         Assert.True(panel._text!.SceneObject.ActiveSelf);
         Assert.True(panel._collider!.Enabled);

@@ -57,6 +57,30 @@ public sealed class DecreaserTests
     }
 
     [Fact]
+    public void A_later_wall_breaks_with_the_burst_of_an_earlier_one_replayed_where_it_stood()
+    {
+        using var rig = new RoadObjectRig();
+        var first = rig.AddWall(10, 1f, 1f);
+        var second = rig.AddWall(10, 1f, 1f);
+        second.Transform.LocalPosition = new Vector3(1f, 0f, 8f);
+        first.Push(50, 5f, true);
+        var burst = Assert.Single(rig.Engine.Scene.FindObjectsOfType<ParticleEffect>());
+        for (var frame = 0; frame < 120; frame++)
+        {
+            rig.Host.StepFrame();
+        }
+
+        Assert.False(burst.SceneObject.ActiveSelf);
+
+        second.Push(50, 5f, true);
+
+        Assert.Same(burst, Assert.Single(rig.Engine.Scene.FindObjectsOfType<ParticleEffect>()));
+        Assert.True(burst.SceneObject.ActiveSelf);
+        Assert.True(burst.IsAlive);
+        Assert.Equal(second._boxTransform!.Position, burst.Transform.Position);
+    }
+
+    [Fact]
     public void A_wall_that_empties_the_block_keeps_the_rest_of_its_number_and_its_place()
     {
         using var rig = new RoadObjectRig();

@@ -75,5 +75,5 @@ public sealed class RunnerEffectsTests
     }
 
     private static List<ParticleEffect> Chips(RunnerRig rig) =>
-        [.. rig.Player.SceneObject.GetComponentsInChildren<ParticleEffect>().Where(effect => effect.SceneObject.Name.StartsWith("DecreaseEffect", StringComparison.Ordinal))];
+        [.. rig.Engine.Scene.FindObjectsOfType<ParticleEffect>().Where(effect => effect.SceneObject.Name.StartsWith("DecreaseEffect", StringComparison.Ordinal))];
 }

@@ -61,7 +61,9 @@ public sealed class FlyingTextTests : IDisposable
         Assert.False(flying.SceneObject.IsDestroyed);
         Assert.Equal(0f, text.Color.A);
         Assert.Equal(0f, sub.Color.A);
-        Assert.Equal(0, _rig.Engine.Tweens.Count);
+
+        // Only the finished pop is left, kept to replay the next time.
+        Assert.Equal(1, _rig.Engine.Tweens.Count);
     }
 
     [Fact]

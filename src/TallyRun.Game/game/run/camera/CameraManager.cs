@@ -42,7 +42,8 @@ public sealed partial class CameraManager : Component
     private float _roadWidth;
     private Vector3 _forward;
     private float _farClipPlane;
-    private Tween? _shakeTweener;
+    private OscillationTween? _shakeTweener;
+    private Action? _recentreView;
 
     /// <summary>The camera's world position; the rig's when there is no camera.</summary>
     public Vector3 CameraPosition => (_camera?.Transform ?? Transform).Position;
@@ -141,8 +142,21 @@ public sealed partial class CameraManager : Component
 
         var view = _camera.Transform;
         _shakeTweener?.Complete();
-        _shakeTweener = view.TweenShakeLocalPosition(duration, strength, vibrato, ShakeRandomness, false, true)
-            .OnComplete(() => view.LocalPosition = Vector3.Zero);
+        var kept = _shakeTweener;
+        _shakeTweener = view.ShakeLocalPositionAgain(kept, duration, strength, vibrato, ShakeRandomness, false, true);
+        if (_shakeTweener != kept)
+        {
+            _shakeTweener.OnComplete(_recentreView ??= RecentreView);
+        }
+    }
+
+    // The shake ends where it began; the view's place on the rig is its origin.
+    private void RecentreView()
+    {
+        if (_shakeTweener?.Target is Transform view)
+        {
+            view.LocalPosition = Vector3.Zero;
+        }
     }
 
     /// <summary>

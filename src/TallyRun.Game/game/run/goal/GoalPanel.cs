@@ -11,13 +11,14 @@ using TallyRun.Engine.Tweens;
 /// </summary>
 public sealed partial class GoalPanel : Component, ICollidable
 {
-    private const int ShatterLevels = 3;
+    /// <summary>How many times a break cuts each piece again.</summary>
+    public const int ShatterLevels = 3;
+    private const string Digits = "0123456789";
+
+    /// <summary>The most shards one break makes: both halves at every level of cutting.</summary>
+    public const int ShardsPerBreak = (2 << ShatterLevels) - 2;
     private const float ShardLifetime = 3f;
     private const float ExplosionRadius = 3f;
-
-    // Shards shrink away once the burst has been seen, so none lingers as a dark wedge in front of the camera.
-    private const float ShardShrinkDelay = 0.35f;
-    private const float ShardShrinkDuration = 0.6f;
 
     // The blast starts just in front of the panel, on the block's side, so the shards fly away from the block.
     private static readonly Vector3 ExplosionOffset = new(0f, 0f, -0.01f);
@@ -28,12 +29,15 @@ public sealed partial class GoalPanel : Component, ICollidable
     internal int _number;
 
     private readonly List<SceneObject> _pieces = [];
+    private readonly List<GoalShard> _shards = [];
+    private GoalShardPool? _shardPool;
     private int _authoredNumber = -1;
     private int _pieceLayer = GameLayers.Piece;
     private GoalMoney? _goalMoney;
     private OnBroken? _onBrokenDelegate;
     private GoalPatternRow _pattern = GoalPatternTable.For(ABTestParameters.GoalPattern.Default);
     private Sequence? _clearPiecesCall;
+    private Action? _clearPieces;
     private bool _isBroken;
 
     /// <summary>The number a block needs to break the panel.</summary>
@@ -57,6 +61,7 @@ public sealed partial class GoalPanel : Component, ICollidable
         _pieceLayer = RequiredEngine.Physics.LayerNames.NameToLayer(GameLayers.PieceName);
         _goalMoney = SceneObject.GetComponentInChildren<GoalMoney>();
         _goalMoney?.Initialize(pattern);
+        PrepareText();
     }
 
     /// <summary>
@@ -80,8 +85,13 @@ public sealed partial class GoalPanel : Component, ICollidable
         if (_text is not null)
         {
             _text.Text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            PrepareText();
         }
     }
+
+    // Laid out now, at set-up, rather than when the panel first comes into view during the run; the number
+    // stays for the level, so no more room is needed.
+    private void PrepareText() => _text?.Prepare(Digits, 0);
 
     /// <summary>Paints the panel body on a material of its own, so panels of one set can differ.</summary>
     public void SetColor(Color color)
@@ -130,19 +140,28 @@ public sealed partial class GoalPanel : Component, ICollidable
         return true;
     }
 
-    /// <summary>Destroys the shards of the last break.</summary>
+    /// <summary>Keeps the shards of this panel's breaks in the pool, which a goal sizes for all its panels.</summary>
+    public void UseShardPool(GoalShardPool pool) => _shardPool = pool ?? throw new ArgumentNullException(nameof(pool));
+
+    /// <summary>The panel body's mesh, which the shards are cut from; null for a panel without one.</summary>
+    internal Mesh? BodyMesh => _meshRenderer?.GetComponent<MeshFilter>()?.Mesh;
+
+    /// <summary>Gives the shards of the last break back to the pool, which hides them.</summary>
     public void ClearPieces()
     {
-        _clearPiecesCall?.Kill();
-        _clearPiecesCall = null;
-        var scene = RequiredEngine.Scene;
-        foreach (var piece in _pieces)
+        // Paused, not killed: the clean-up call is kept and replayed by the next break.
+        _clearPiecesCall?.Pause();
+        foreach (var shard in _shards)
         {
-            scene.Destroy(piece);
+            _shardPool?.Return(shard);
         }
 
+        _shards.Clear();
         _pieces.Clear();
     }
+
+    /// <summary>Shards outlive a panel that goes away with its level: they go back to the pool for the next one.</summary>
+    protected override void OnDisable() => ClearPieces();
 
     private void Break()
     {
@@ -155,8 +174,14 @@ public sealed partial class GoalPanel : Component, ICollidable
         Shatter();
         _meshRenderer?.SceneObject.SetActive(false);
         _text?.SceneObject.SetActive(false);
-        _clearPiecesCall?.Kill();
-        _clearPiecesCall = RequiredEngine.Tweens.DelayedCall(ShardLifetime, ClearPieces).SetLink(SceneObject);
+        if (_clearPiecesCall is { IsActive: true } call)
+        {
+            call.Replay();
+        }
+        else
+        {
+            _clearPiecesCall = RequiredEngine.Tweens.DelayedCall(ShardLifetime, _clearPieces ??= ClearPieces).SetLink(SceneObject).SetAutoKill(false);
+        }
     }
 
     private void Shatter()
@@ -166,21 +191,16 @@ public sealed partial class GoalPanel : Component, ICollidable
             return;
         }
 
-        var first = _pieces.Count;
-        GoalShardCutter.Shatter(_meshRenderer.SceneObject, RequiredEngine.Random, _meshRenderer.SharedMaterial, ShatterLevels, _pieces);
+        _shardPool ??= GoalShardPool.Of(RequiredEngine.Scene);
+        var first = _shards.Count;
+        GoalShardCutter.Shatter(_meshRenderer.SceneObject, RequiredEngine.Random, _meshRenderer.SharedMaterial, ShatterLevels, _shardPool, _shards);
         var blast = Transform.Position + ExplosionOffset;
-        for (var i = first; i < _pieces.Count; i++)
+        for (var i = first; i < _shards.Count; i++)
         {
-            LoosenShard(_pieces[i], blast);
+            var shard = _shards[i];
+            _pieces.Add(shard.SceneObject);
+            shard.Loosen(_pieceLayer);
+            shard.Body.AddExplosionForce(_pattern.ExplosionStrength, blast, ExplosionRadius);
         }
-    }
-
-    private void LoosenShard(SceneObject shard, Vector3 blast)
-    {
-        shard.Layer = _pieceLayer;
-        shard.AddComponent<MeshCollider>();
-        var body = shard.AddComponent<Rigidbody>();
-        body.AddExplosionForce(_pattern.ExplosionStrength, blast, ExplosionRadius);
-        shard.Transform.TweenScale(0f, ShardShrinkDuration).SetDelay(ShardShrinkDelay).SetEase(Ease.InQuad).SetLink(shard);
     }
 }

@@ -3,6 +3,9 @@ using TallyRun.Engine.Scene;
 /// <summary>The goal's numbered panels, in the order the block meets them, coloured along a gradient.</summary>
 public sealed partial class GoalPanelSet : Component
 {
+    // Panels broken within the 3 s a shard lasts, seen at most in runs of the level set.
+    private const int BreaksAtOnce = 6;
+
     internal GoalPanel[] _goalPanels = [];
     internal ColorMode _colorMode;
 
@@ -23,6 +26,8 @@ public sealed partial class GoalPanelSet : Component
             panel.Initialize(onBrokenDelegate, pattern);
         }
 
+        ReserveShards();
+
         var colors = _gradientKeys.Length > 0 ? new Colorful.Gradient(_gradientKeys) : gradient ?? new Colorful.Gradient();
         if (_colorMode == ColorMode.Distance)
         {
@@ -31,6 +36,26 @@ public sealed partial class GoalPanelSet : Component
         else
         {
             SetupColorByIndex(colors);
+        }
+    }
+
+    /// <summary>
+    /// Readies shards for the breaks whose pieces fly at once in a run through the goal (a piece lasts 3 s): set-up
+    /// makes them once and later goals reuse them. A block that breaks more panels within a piece's life makes the
+    /// pool grow, once for the game; readying pieces for every panel instead would cost every start.
+    /// </summary>
+    private void ReserveShards()
+    {
+        var pool = GoalShardPool.Of(RequiredEngine.Scene);
+        var count = 0;
+        foreach (var panel in _goalPanels)
+        {
+            panel.UseShardPool(pool);
+            if (panel.BodyMesh is { } body && count < BreaksAtOnce * GoalPanel.ShardsPerBreak)
+            {
+                count += GoalPanel.ShardsPerBreak;
+                pool.Reserve(count, body);
+            }
         }
     }
 

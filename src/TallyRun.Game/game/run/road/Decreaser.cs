@@ -21,7 +21,15 @@ public sealed class Decreaser : Component, ICollidable
     internal Transform? _boxTransform;
     internal MeshFilter? _boxMeshFilter;
     internal BoxCollider? _boxCollider;
+    // A burst lasts 0.7 s; walls stand far enough apart that no more than this many break within one.
+    private const int BurstsAtOnce = 3;
+
+    // What the text shows as the wall is pushed: its number counting down, never longer than at the start, so
+    // the room of the first layout is enough.
+    private const string NumberCharacters = "-0123456789";
+
     internal SceneObject? _breakEffectPrefab;
+    private SharedEffects? _breakEffects;
     internal int _number;
 
     // Defaults for a wall placed with its number alone: it spans the shipped road, slows the block to well under
@@ -121,7 +129,10 @@ public sealed class Decreaser : Component, ICollidable
         }
     }
 
-    /// <summary>From here on the box's mesh carries its size, so re-shaping it keeps the corners round.</summary>
+    /// <summary>
+    /// From here on the box's mesh carries its size, so re-shaping it keeps the corners round; the text's glyphs
+    /// and room and the break effect's pool are readied now, at set-up, rather than when the wall is pushed.
+    /// </summary>
     protected override void Start()
     {
         var box = RequiredBox;
@@ -134,6 +145,12 @@ public sealed class Decreaser : Component, ICollidable
         _boxMeshFilter.Mesh = RoundedBoxMesh.Create(_startScale, _boxEdgeRadius);
         box.LocalScale = Vector3.One;
         UpdateDisplayNumber();
+        RequiredText.Prepare(NumberCharacters, 0);
+        _breakEffects = SharedEffects.Of(RequiredEngine.Scene);
+        if (_breakEffectPrefab is not null)
+        {
+            _breakEffects.Reserve(_breakEffectPrefab, BurstsAtOnce);
+        }
     }
 
     private float PushProgress()
@@ -145,8 +162,7 @@ public sealed class Decreaser : Component, ICollidable
     // In double, so the whole number comes out exactly at full progress even for numbers beyond float precision.
     private int TakenAt(float progress) => (int)(progress * (double)_number);
 
-    private void UpdateDisplayNumber() =>
-        RequiredText.Text = string.Format(CultureInfo.InvariantCulture, "-{0}", RemainingNumber);
+    private void UpdateDisplayNumber() => SignedNumberText.Show(RequiredText, '-', RemainingNumber);
 
     /// <summary>
     /// Eats the wall from the front: its depth shrinks with progress while its front face recedes by the whole
@@ -166,7 +182,7 @@ public sealed class Decreaser : Component, ICollidable
     {
         if (_breakEffectPrefab is not null)
         {
-            RequiredEngine.Scene.Instantiate(_breakEffectPrefab, RequiredBox.Position, _breakEffectPrefab.Transform.LocalRotation);
+            (_breakEffects ??= SharedEffects.Of(RequiredEngine.Scene)).PlayAt(_breakEffectPrefab, RequiredBox.Position, _breakEffectPrefab.Transform.LocalRotation);
         }
 
         SceneObject.SetActive(false);

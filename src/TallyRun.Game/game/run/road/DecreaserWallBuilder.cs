@@ -48,7 +48,7 @@ public static class DecreaserWallBuilder
 
         wall._boxCollider ??= wall.SceneObject.GetComponent<BoxCollider>() ?? AddTrigger(wall);
         wall._boxCollider.IsTrigger = true;
-        wall._breakEffectPrefab ??= CreateBreakEffect();
+        wall._breakEffectPrefab ??= BreakEffect;
         wall.InitializeFromGenerator(wall._number, wall._width);
     }
 
@@ -59,6 +59,12 @@ public static class DecreaserWallBuilder
         trigger.Center = new Vector3(0f, WallHeight * 0.5f, wall._length * 0.5f);
         return trigger;
     }
+
+    // One template for every standard wall, so their bursts share one pool of copies; per thread, as engines are.
+    [ThreadStatic]
+    private static SceneObject? _breakEffect;
+
+    private static SceneObject BreakEffect => _breakEffect ??= CreateBreakEffect();
 
     /// <summary>A template, outside the scene, of a one-off burst of shards that removes itself when done.</summary>
     private static SceneObject CreateBreakEffect()

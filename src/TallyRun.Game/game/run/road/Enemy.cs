@@ -17,6 +17,8 @@ public sealed class Enemy : Component, ICollidable
     internal NumberSetter? _numberSetter;
 
     private int _currentNum;
+    private Tween? _shrink;
+    private ValueTween<Vector3>? _moveIn;
 
     /// <summary>The number this enemy shows.</summary>
     public int CurrentNumber => _currentNum;
@@ -36,15 +38,17 @@ public sealed class Enemy : Component, ICollidable
             return 0;
         }
 
-        Transform.TweenScale(Vector3.Zero, ShrinkDuration);
-        Transform.TweenMove(playerPosition, MoveIntoRunnerDuration).OnComplete(() => SceneObject.SetActive(false));
+        PlaySwallow(playerPosition);
         return NumberUtil.AddNoOverflow(playerNumber, _currentNum);
     }
 
     /// <summary>Sets the display up for a level run: sizes, tilt by the enemy's height, danger look and outline.</summary>
-    public void Init(int playerNumber, int maximunNum, float characterSize, float defaultScale, Vector3 cameraPosition) =>
+    public void Init(int playerNumber, int maximunNum, float characterSize, float defaultScale, Vector3 cameraPosition)
+    {
         RequiredNumberSetter.Init(
             _currentNum, playerNumber, maximunNum, characterSize, defaultScale, Transform.LocalPosition.Y, RendersOutline(cameraPosition));
+        ReadySwallow();
+    }
 
     /// <summary>Chooses the look by comparing this enemy's number with the runner's and its distance to the camera.</summary>
     public void UpdateMaterial(int playerNumber, Vector3 cameraPosition) =>
@@ -57,6 +61,29 @@ public sealed class Enemy : Component, ICollidable
     }
 
     private bool IsDanger(int playerNumber) => playerNumber < _currentNum;
+
+    // The shrink into the runner is made at set-up, kept and replayed, so absorbing an enemy in play makes nothing.
+    private void ReadySwallow()
+    {
+        _shrink = Transform.TweenScale(Vector3.Zero, ShrinkDuration).SetAutoKill(false);
+        _shrink.Pause();
+        _moveIn = Transform.TweenMove(Vector3.Zero, MoveIntoRunnerDuration).SetAutoKill(false).OnComplete(Hide);
+        _moveIn.Pause();
+    }
+
+    private void PlaySwallow(Vector3 playerPosition)
+    {
+        if (_shrink is not { IsActive: true } || _moveIn is not { IsActive: true })
+        {
+            ReadySwallow();
+        }
+
+        _shrink!.Replay();
+        _moveIn!.Replay();
+        _moveIn.ChangeEnd(playerPosition);
+    }
+
+    private void Hide() => SceneObject.SetActive(false);
 
     private bool RendersOutline(Vector3 cameraPosition) =>
         Vector3.Distance(Transform.Position, cameraPosition) < _renderOutlineDistance;

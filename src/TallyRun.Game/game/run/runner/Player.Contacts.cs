@@ -215,8 +215,12 @@ public sealed partial class Player
     private void ShakeDisplay()
     {
         _shakeTweener?.Complete();
-        _shakeTweener = NumberSetter.Transform.TweenShakeLocalPosition(0.24f, new Vector3(0.07f, 0.05f, 0f), 40, 90f, false, true)
-            .OnComplete(ResetDisplayPosition);
+        var kept = _shakeTweener;
+        _shakeTweener = NumberSetter.Transform.ShakeLocalPositionAgain(kept, 0.24f, new Vector3(0.07f, 0.05f, 0f), 40, 90f, false, true);
+        if (_shakeTweener != kept)
+        {
+            _shakeTweener.OnComplete(_resetDisplayPosition ??= ResetDisplayPosition);
+        }
     }
 
     private void ResetDisplayPosition() => NumberSetter.Transform.LocalPosition = Vector3.Zero;

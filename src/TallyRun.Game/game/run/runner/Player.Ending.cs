@@ -25,6 +25,12 @@ public sealed partial class Player
     private const float BubbleAbsorbDuration = 0.5f;
     private const int CutsPerRenderer = 2;
 
+    private Sequence? _bounce;
+    private Sequence? _completionEffects;
+    private JumpTween? _bounceJump;
+    private Vector3 _bounceTarget;
+    private bool _bounceSkipsUi;
+
     private readonly WaitForSeconds _countDownStep = new(_displayNumberUpdateInterval);
 
     /// <summary>The goal trigger switches the block into its run through the panels.</summary>
@@ -138,26 +144,56 @@ public sealed partial class Player
         FloatManager.StopCheck();
         var stop = Body.Position with { Z = panel.Transform.Position.Z - PanelStopGap };
         Body.Position = stop;
-        var target = stop with { Z = stop.Z - BounceBack };
-        var skipUi = ABTestParameters.SimpleResultType == ABTestParameters.SimpleResult.SkipUiAnimation;
-        var sequence = RequiredEngine.Tweens.Sequence()
-            .Append(Transform.TweenJump(target, BounceJumpPower, 2, BounceJumpDuration).SetEase(Ease.InQuad));
+        _bounceTarget = stop with { Z = stop.Z - BounceBack };
+        _bounceSkipsUi = ABTestParameters.SimpleResultType == ABTestParameters.SimpleResult.SkipUiAnimation;
+        if (_bounce is not { IsActive: true } || _bounceJump is null)
+        {
+            ReadyBounce();
+        }
+
+        _bounce!.Replay();
+        _bounceJump!.ChangeEnd(_bounceTarget);
+    }
+
+    /// <summary>
+    /// The bounce off a panel the block cannot break, made when the block is set up and played when it bounces:
+    /// a double hop back with a tilt, a rest, then a spin, and the level ends unless the result animations are
+    /// left out; with the call that plays the completion effects a moment after the rest.
+    /// </summary>
+    private void ReadyBounce()
+    {
+        _bounce?.Kill();
+        _bounceJump = Transform.TweenJump(Vector3.Zero, BounceJumpPower, 2, BounceJumpDuration).SetEase(Ease.InQuad);
+        var sequence = RequiredEngine.Tweens.Sequence().Append(_bounceJump);
         if (_numberAngleOffsetTransform is not null)
         {
             sequence.Join(_numberAngleOffsetTransform.TweenLocalRotation(new Vector3(BounceTilt, 0f, 0f), BounceJumpDuration).SetEase(Ease.Linear));
         }
 
-        sequence.AppendCallback(() => Body.Position = target)
+        sequence.AppendCallback(LandBounce)
             .AppendInterval(BounceRest)
-            .AppendCallback(() => OnBounceSettled(skipUi));
+            .AppendCallback(SettleBounce);
         if (_numberAngleOffsetTransform is not null)
         {
             sequence.Append(_numberAngleOffsetTransform.TweenLocalRotateBy(new Vector3(0f, 360f, 0f), GoalSpinDuration).SetEase(Ease.InOutQuad));
         }
 
-        if (!skipUi)
+        _bounce = sequence.AppendCallback(EndBounce).SetAutoKill(false);
+        _bounce.Pause();
+        _completionEffects?.Kill();
+        _completionEffects = RequiredEngine.Tweens.DelayedCall(CompletionEffectDelay, PlayLevelCompleteEffects).SetLink(SceneObject).SetAutoKill(false);
+        _completionEffects.Pause();
+    }
+
+    private void LandBounce() => Body.Position = _bounceTarget;
+
+    private void SettleBounce() => OnBounceSettled(_bounceSkipsUi);
+
+    private void EndBounce()
+    {
+        if (!_bounceSkipsUi)
         {
-            sequence.AppendCallback(Level.GameOver);
+            Level.GameOver();
         }
     }
 
@@ -188,9 +224,9 @@ public sealed partial class Player
             PlayLevelCompleteEffects();
             Level.GameOver();
         }
-        else
+        else if (_completionEffects is { IsActive: true } call)
         {
-            RequiredEngine.Tweens.DelayedCall(CompletionEffectDelay, PlayLevelCompleteEffects);
+            call.Replay();
         }
     }
 

@@ -13,6 +13,9 @@ public sealed partial class Player
     private const string BounceSound = "Sounds/ForNative/Bounce";
     private const string LevelCompleteSound = "Sounds/level_complete";
     private static readonly CompositeFormat PopSoundFormat = CompositeFormat.Parse("Sounds/ForNative/Pop_{0}");
+
+    // The names of the pops a 32-bit number can reach, made once, so a gain does not format one.
+    private static readonly string[] PopSoundNames = [.. Enumerable.Range(0, PopSoundIndex(int.MaxValue) + 1).Select(PopSoundName)];
     private const float IncreasePunch = 0.5f;
     private const float IncreasePunchDuration = 0.2f;
     private const float GainLabelHeight = 1.1f;
@@ -26,10 +29,32 @@ public sealed partial class Player
     /// <summary>The pop that a number plays when the block grows to it: two pops higher for every tenfold.</summary>
     internal static int PopSoundIndex(int number) => (int)MathF.Floor(2f * MathF.Log10(number)) + 1;
 
+    /// <summary>
+    /// Starts loading every sound the block plays, as it will play them, at set-up: a sound first heard in the
+    /// middle of a run would otherwise be loaded there.
+    /// </summary>
+    private static void PreloadSounds()
+    {
+        if (SoundManager.Instance is not { } sounds)
+        {
+            return;
+        }
+
+        // Pop 0 is no sound: the smallest number, 1, plays pop 1.
+        sounds.Preload(PopSoundNames.AsSpan(1).ToArray(), useNativeAudio: true);
+        sounds.Preload(HitSound, useNativeAudio: true);
+        sounds.Preload(BounceSound, useNativeAudio: true);
+        sounds.Preload(DecreaseSound);
+        sounds.Preload(LevelCompleteSound);
+    }
+
+    private static string PopSoundName(int index) => string.Format(CultureInfo.InvariantCulture, PopSoundFormat, index);
+
     private void OnIncreaseNumber(int number)
     {
         ShowGain(number - _currentNumber);
-        PlaySe(string.Format(CultureInfo.InvariantCulture, PopSoundFormat, PopSoundIndex(number)), native: true);
+        var pop = PopSoundIndex(number);
+        PlaySe(pop >= 0 && pop < PopSoundNames.Length ? PopSoundNames[pop] : PopSoundName(pop), native: true);
         _vibrator?.VibrateWeak();
         _particle?.Play();
 
@@ -38,7 +63,15 @@ public sealed partial class Player
         _currentNumber = number;
         UpdateDisplayNumber();
         _vibrator?.VibrateWeak();
-        _increaseNumberTweener = NumberSetter.Transform.TweenPunchScale(new Vector3(IncreasePunch), IncreasePunchDuration, 1, 1f);
+        _increaseNumberTweener?.Replay();
+    }
+
+    // The punch is made when the block is set up, kept and replayed on every gain.
+    private void ReadyIncreasePunch()
+    {
+        _increaseNumberTweener?.Kill();
+        _increaseNumberTweener = NumberSetter.Transform.TweenPunchScale(new Vector3(IncreasePunch), IncreasePunchDuration, 1, 1f).SetAutoKill(false);
+        _increaseNumberTweener.Pause();
     }
 
     // The gain pops up over the block; one that at least doubles the number also gives the camera a nudge.
@@ -123,10 +156,13 @@ public sealed partial class Player
             return;
         }
 
-        _decreaserEffects ??= new ParticleEffectPool(_decreaserEffectPrefab, Transform);
-        var effect = _decreaserEffects.Play(RequiredEngine.Scene);
-        effect.Transform.Position = _decreaserEffectPosition.Position;
-        effect.Transform.LocalRotation = _decreaserEffectPrefab.Transform.LocalRotation;
+        // The chips burst where a copy placed under the block would, then stand at the effect point; they fly in
+        // world space, so they leave the block behind either way.
+        var template = _decreaserEffectPrefab.Transform;
+        var rotation = Quaternion.Normalize(Transform.Rotation * template.LocalRotation);
+        _sharedEffects ??= SharedEffects.Of(RequiredEngine.Scene);
+        var effect = _sharedEffects.PlayAt(_decreaserEffectPrefab, Transform.TransformPoint(template.LocalPosition), rotation);
+        effect.Transform.SetPositionAndRotation(_decreaserEffectPosition.Position, rotation);
     }
 
     private void PlayDecreaseSE() =>

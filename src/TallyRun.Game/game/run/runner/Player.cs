@@ -41,14 +41,18 @@ public sealed partial class Player : Component
 
     private readonly List<Transform> _partitionTransforms = [];
 
-    // The chips of each bite of a wall, replayed rather than copied for every bite.
-    private ParticleEffectPool? _decreaserEffects;
+    // Chips live 0.45 s and a wall or saw bites every 0.06 s, so about this many fly at once.
+    private const int ChipsAtOnce = 8;
+
+    // The chips of each bite of a wall, replayed from copies kept for the game rather than copied for every bite.
+    private SharedEffects? _sharedEffects;
     private readonly HashSet<Saw> _saws = [];
     private IPlayerLevel? _level;
     private IVibrator? _vibrator;
     private CameraManager? _cameraManager;
     private Tween? _increaseNumberTweener;
-    private Tween? _shakeTweener;
+    private OscillationTween? _shakeTweener;
+    private Action? _resetDisplayPosition;
     private Sequence? _somersaultSequence;
     private Tween? _runBounce;
     private State _state;
@@ -111,6 +115,13 @@ public sealed partial class Player : Component
         ArgumentNullException.ThrowIfNull(cameraManager);
         _level = level;
         _vibrator = vibrator;
+        _sharedEffects = SharedEffects.Of(RequiredEngine.Scene);
+        if (_decreaserEffectPrefab is not null)
+        {
+            _sharedEffects.Reserve(_decreaserEffectPrefab, ChipsAtOnce);
+        }
+
+        _gainLabel?.Prepare();
         _cameraManager = cameraManager;
         Transform.Position = Vector3.Zero;
         _state = State.Idle;
@@ -129,6 +140,9 @@ public sealed partial class Player : Component
         _decreaser = null;
         NumberSetter.Init(startNumber, startNumber, maximunNum, characterSize, defaultScale, 0f, true);
         FloatManager.Init(this, startNumber, NumberSetter.CurrentScale);
+        ReadyIncreasePunch();
+        ReadyBounce();
+        PreloadSounds();
     }
 
     /// <summary>The first touch sets the waiting block running.</summary>

@@ -26,7 +26,7 @@ public static class RunnerEffectsBuilder
         player._particle ??= AddPopEffect(runner);
         player._bigNumberEffect ??= AddSparkles(runner, "BigNumberEffect", Color.FromHex("#FFD54A"), Color.FromHex("#FF9F1C"));
         player._bigNumberEffect10000 ??= AddSparkles(runner, "BigNumberEffect10000", Color.FromHex("#E6B3FF"), Color.FromHex("#7B2FFF"));
-        player._decreaserEffectPrefab ??= DecreaseChipsTemplate();
+        player._decreaserEffectPrefab ??= DecreaseChips;
         player._decreaserEffectPosition ??= AddPoint(numberDisplay, "DecreaseEffectPoint", new Vector3(0f, 0.35f, 0.35f));
         player._crossSectionMaterial ??= new Material("Runner inside") { BaseColor = InsideColor, EmissionColor = new Color(0.25f, 0.1f, 0.15f, 1f) };
         player._rewardBubble ??= AddRewardBubble(runner);
@@ -58,6 +58,12 @@ public static class RunnerEffectsBuilder
     }
 
     // Red chips thrown back and up from the block's front, one small burst per bite, gone in half a second.
+    // One template for every runner, so the chips of every level replay from one pool; per thread, as engines are.
+    [ThreadStatic]
+    private static SceneObject? _decreaseChips;
+
+    private static SceneObject DecreaseChips => _decreaseChips ??= DecreaseChipsTemplate();
+
     private static SceneObject DecreaseChipsTemplate()
     {
         var template = new SceneObject("DecreaseEffect");

@@ -53,8 +53,16 @@ public sealed class FlyingText : Component
         var root = RequiredRoot;
         _restPosition ??= root.LocalPosition;
         root.LocalPosition = _restPosition.Value;
-        _pop?.Kill();
         SceneObject.SetActive(true);
+        if (_pop is { IsActive: true } pop)
+        {
+            // The kept pop replays from the start state a new one would set up.
+            root.LocalScale = new Vector3(PopStartScale);
+            SetAlpha(0f);
+            pop.Replay();
+            return;
+        }
+
         _pop = RequiredEngine.Tweens.Sequence()
             .Append(ScaleIn(_scaleInDuration))
             .Join(SlideIn(_slideInDuration, _slideInDistance))
@@ -62,14 +70,14 @@ public sealed class FlyingText : Component
             .AppendInterval(_waitDuration)
             .Append(FadeOut(_fadeOutDuration))
             .SetLink(SceneObject)
+            .SetAutoKill(false)
             .OnComplete(_hide ??= Hide);
     }
 
-    /// <summary>Stops a pop that is playing and hides the object.</summary>
+    /// <summary>Stops a pop that is playing and hides the object; the pop is kept for the next time.</summary>
     public void Hide()
     {
-        _pop?.Kill();
-        _pop = null;
+        _pop?.Pause();
         SceneObject.SetActive(false);
     }
 

@@ -1,0 +1,21 @@
+using System.Globalization;
+using TallyRun.Engine.Text;
+
+/// <summary>
+/// Writes a number after a sign ("+12", "-3") into a 3D text without making a string, for labels that change
+/// with every gain or every bite a wall takes.
+/// </summary>
+public static class SignedNumberText
+{
+    // A sign and the longest 32-bit number, its own minus included.
+    private const int LongestText = 12;
+
+    public static void Show(TextMesh3D text, char sign, int number)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Span<char> characters = stackalloc char[LongestText];
+        characters[0] = sign;
+        number.TryFormat(characters[1..], out var written, provider: CultureInfo.InvariantCulture);
+        text.SetText(characters[..(written + 1)]);
+    }
+}

@@ -275,20 +275,18 @@ public sealed class AutoPlayer : Component
             return;
         }
 
-        root.GetComponentsInChildren(_enemies);
-        root.GetComponentsInChildren(_saws);
-        root.GetComponentsInChildren(_ramps);
-        root.GetComponentsInChildren(_partitions);
         _roadObjects.Clear();
-        Keep(_enemies, RoadSightingKind.Enemy);
-        Keep(_saws, RoadSightingKind.Saw);
-        Keep(_ramps, RoadSightingKind.Ramp);
-        Keep(_partitions, RoadSightingKind.Partition);
+        Keep(root, _enemies, RoadSightingKind.Enemy);
+        Keep(root, _saws, RoadSightingKind.Saw);
+        Keep(root, _ramps, RoadSightingKind.Ramp);
+        Keep(root, _partitions, RoadSightingKind.Partition);
     }
 
-    private void Keep<T>(List<T> found, RoadSightingKind kind)
+    // The list is only room for the search, kept so that searching allocates nothing.
+    private void Keep<T>(SceneObject root, List<T> found, RoadSightingKind kind)
         where T : Component
     {
+        root.GetComponentsInChildren(found);
         foreach (var target in found)
         {
             _roadObjects.Add(new RoadObject(target, kind, target.GetComponent<Collider>()));

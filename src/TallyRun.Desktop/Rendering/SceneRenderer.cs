@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDrawer _sky;
     private readonly SceneContents _contents = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    private readonly GpuFlush? _flush;
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _instancedMaterial;
 
@@ -37,6 +38,11 @@ internal sealed class SceneRenderer : IDisposable
         _particles = new ParticleDrawer(_shader, _meshes);
         _shadows = new ShadowDrawer(_meshes);
         _sky = new SkyDrawer(_meshes);
+        _flush = GpuFlush.TryLoad();
+        if (_flush is null)
+        {
+            engine.Log.Debug("No OpenGL flush was found; each frame goes to the GPU whole at its end.");
+        }
     }
 
     /// <param name="heightScale">
@@ -60,6 +66,9 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(lighting);
         _instancedShader.SetScene(lighting);
         DrawOpaque(camera);
+
+        // The sky and the opaque meshes hold most of the frame's pixels: they are shaded while the rest is prepared.
+        _flush?.Flush();
         _shadows.Draw(engine, _contents.Renderers);
         DrawTexts();
         DrawTransparent();

@@ -69,6 +69,18 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform int unlit;
         out vec4 finalColor;
+
+        // A software renderer makes pow() of exp2 and log2 series; six products are a good deal cheaper per pixel.
+        float Power40(float x)
+        {
+            float x2 = x * x;
+            float x4 = x2 * x2;
+            float x8 = x4 * x4;
+            float x32 = x8 * x8;
+            x32 = x32 * x32;
+            return x32 * x8;
+        }
+
         void main()
         {
             vec4 albedo = baseColor * fragColor;
@@ -80,7 +92,7 @@ internal sealed class LitShader : IDisposable
                 float wrapped = facing * 0.7 + 0.3;
                 vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toEye - lightDirection);
-                float specular = pow(max(dot(normal, halfway), 0.0), 40.0) * 0.18;
+                float specular = Power40(max(dot(normal, halfway), 0.0)) * 0.18;
                 color = albedo.rgb * (ambient + lightColor * wrapped) + lightColor * specular;
             }
             color += emission;

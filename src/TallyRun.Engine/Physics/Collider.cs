@@ -117,6 +117,10 @@ public abstract class Collider : Component, ITransformListener
 
     protected internal override void OnEnable() => RequiredEngine.Physics.Register(this);
 
+    // A collider listens to its transform while registered; the room is made when it is added, so an object kept
+    // hidden and first shown in play (a pooled piece) registers without growing anything.
+    private protected override void OnAttached() => Transform.ReserveListener();
+
     protected internal override void OnDisable() => World?.Unregister(this);
 
     protected internal override void OnCopied()

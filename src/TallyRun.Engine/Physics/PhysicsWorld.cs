@@ -117,6 +117,23 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
         SphereCast(origin, 0f, direction, maxDistance, layerMask, out hit);
 
+    /// <summary>
+    /// Makes room for this many more colliders and bodies than the world holds now, so pieces kept hidden and let
+    /// loose during play register without growing its tables.
+    /// </summary>
+    public void Reserve(int colliders, int bodies)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(colliders);
+        ArgumentOutOfRangeException.ThrowIfNegative(bodies);
+        var colliderRoom = _colliders.Count + colliders;
+        _colliders.EnsureCapacity(colliderRoom);
+        _moving.EnsureCapacity(_moving.Count + colliders);
+        _polled.EnsureCapacity(_polled.Count + colliders);
+        _stale.EnsureCapacity(colliderRoom);
+        _candidates.EnsureCapacity(colliderRoom);
+        _bodies.EnsureCapacity(_bodies.Count + bodies);
+    }
+
     internal void Register(Collider collider)
     {
         if (collider.World is not null)

@@ -122,7 +122,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         {
             BannerView.Show(unit.Advert);
             PayImpression(unit, Banner, unit.Advert);
-            _calls.After(_settings.BannerRefreshSeconds, () => RefreshBanner(unit));
+            ScheduleRefresh(unit);
         }
     }
 
@@ -181,17 +181,20 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         var random = RequiredEngine.Random;
         var latency = _settings.Latency(_settings.LoadSeconds * (0.5 + random.NextDouble()));
         var fills = _settings.Mode != AdNetworkMode.NoFill && random.NextDouble() < _settings.FillRate;
-        var advert = fills ? NewAdvert(unit, random, ecpm) : null;
-        _calls.After(latency, () => FinishLoad(unit, events, advert));
+        unit.PendingAdvert = fills ? NewAdvert(unit, random, ecpm) : null;
+        unit.PendingEvents = events;
+        _calls.After(latency, unit.FinishLoadCall ??= () => FinishLoad(unit));
     }
 
-    private void FinishLoad(SimulatedAdUnit unit, AdFormatEvents events, AdInfo? advert)
+    private void FinishLoad(SimulatedAdUnit unit)
     {
-        if (unit.State != SimulatedAdUnitState.Loading)
+        if (unit.State != SimulatedAdUnitState.Loading || unit.PendingEvents is not { } events)
         {
             return;
         }
 
+        var advert = unit.PendingAdvert;
+        unit.PendingAdvert = null;
         if (advert is null)
         {
             unit.State = SimulatedAdUnitState.Empty;
@@ -280,8 +283,10 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         unit.Advert = advert;
         BannerView.Show(advert);
         PayImpression(unit, Banner, advert);
-        _calls.After(_settings.BannerRefreshSeconds, () => RefreshBanner(unit));
+        ScheduleRefresh(unit);
     }
+
+    private void ScheduleRefresh(SimulatedAdUnit unit) => _calls.After(_settings.BannerRefreshSeconds, unit.RefreshCall ??= () => RefreshBanner(unit));
 
     private void OnBannerClicked()
     {

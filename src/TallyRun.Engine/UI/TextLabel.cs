@@ -12,8 +12,38 @@ public sealed class TextLabel : Graphic
         RaycastTarget = false;
     }
 
+    // The text as set: a string, or characters whose string is made when first read.
+    private string? _value = string.Empty;
+    private char[] _characters = [];
+    private int _length;
+
     /// <summary>The text shown; "\n" starts a new line.</summary>
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => _value ??= new string(_characters, 0, _length);
+        set => _value = value ?? string.Empty;
+    }
+
+    /// <summary>The text shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Characters => _value is { } value ? value : _characters.AsSpan(0, _length);
+
+    /// <summary>Sets the text from characters (copied) without making a string, for a counter that changes in play.</summary>
+    public void SetValue(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Characters))
+        {
+            return;
+        }
+
+        if (_characters.Length < text.Length)
+        {
+            _characters = new char[Math.Max(text.Length, 2 * _characters.Length)];
+        }
+
+        text.CopyTo(_characters);
+        _length = text.Length;
+        _value = null;
+    }
 
     /// <summary>Height of a line in canvas units.</summary>
     public int FontSize

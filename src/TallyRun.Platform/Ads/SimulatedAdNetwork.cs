@@ -158,10 +158,19 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
 
         if (!_units.TryGetValue(adUnitId, out var unit))
         {
-            unit = new SimulatedAdUnit(adUnitId, format);
+            unit = NewUnit(adUnitId, format);
             _units.Add(adUnitId, unit);
         }
 
+        return unit;
+    }
+
+    // The unit's answers are made with it, so loads and refreshes schedule no new closure.
+    private SimulatedAdUnit NewUnit(string adUnitId, string format)
+    {
+        var unit = new SimulatedAdUnit(adUnitId, format);
+        unit.FinishLoadCall = () => FinishLoad(unit);
+        unit.RefreshCall = () => RefreshBanner(unit);
         return unit;
     }
 
@@ -183,7 +192,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         var fills = _settings.Mode != AdNetworkMode.NoFill && random.NextDouble() < _settings.FillRate;
         unit.PendingAdvert = fills ? NewAdvert(unit, random, ecpm) : null;
         unit.PendingEvents = events;
-        _calls.After(latency, unit.FinishLoadCall ??= () => FinishLoad(unit));
+        _calls.After(latency, unit.FinishLoadCall!);
     }
 
     private void FinishLoad(SimulatedAdUnit unit)
@@ -286,7 +295,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         ScheduleRefresh(unit);
     }
 
-    private void ScheduleRefresh(SimulatedAdUnit unit) => _calls.After(_settings.BannerRefreshSeconds, unit.RefreshCall ??= () => RefreshBanner(unit));
+    private void ScheduleRefresh(SimulatedAdUnit unit) => _calls.After(_settings.BannerRefreshSeconds, unit.RefreshCall!);
 
     private void OnBannerClicked()
     {

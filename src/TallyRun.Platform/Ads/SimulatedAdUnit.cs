@@ -26,7 +26,7 @@ public sealed class SimulatedAdUnit(string id, string format)
     /// <summary>Where the answer of the load under way goes.</summary>
     internal AdFormatEvents? PendingEvents { get; set; }
 
-    /// <summary>The network's answers for this unit, made once so loads and refreshes schedule no new closure.</summary>
+    /// <summary>The network's answers for this unit, made with it so loads and refreshes schedule no new closure.</summary>
     internal Action? FinishLoadCall { get; set; }
 
     internal Action? RefreshCall { get; set; }

@@ -71,7 +71,11 @@ public sealed partial class MoneyDisplay : Component
     }
 
     /// <summary>Redraws the counter from <see cref="money"/>.</summary>
-    public void UpdateMoneyText() => Text.Value = NumberUtil.ToUnitString(_money, _moneyMaxLength, CultureInfo.CurrentCulture);
+    public void UpdateMoneyText()
+    {
+        Span<char> text = stackalloc char[NumberUtil.UnitTextLength];
+        Text.SetValue(text[..NumberUtil.FormatUnit(_money, _moneyMaxLength, CultureInfo.CurrentCulture, text)]);
+    }
 
     /// <summary>Hides and empties the +N label, hides the multiplier and ends any accumulation of gains.</summary>
     public void OnLevelStart()
@@ -207,7 +211,10 @@ public sealed partial class MoneyDisplay : Component
 
         var label = AddingText;
         label.Enabled = true;
-        label.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", money);
+        Span<char> text = stackalloc char[12];
+        text[0] = '+';
+        money.TryFormat(text[1..], out var digits, provider: CultureInfo.InvariantCulture);
+        label.SetValue(text[..(digits + 1)]);
         if (_tweener is { IsActive: true } pulse && ReferenceEquals(pulse.Target, label.Transform))
         {
             pulse.Replay();

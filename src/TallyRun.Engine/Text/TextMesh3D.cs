@@ -172,7 +172,21 @@ public sealed class TextMesh3D : Component
         Refresh();
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnDestroy() => ReleaseArrays();
+
+    /// <summary>
+    /// Gives the arrays of every text in the scene back to this thread's pool, for an engine shutting down: the
+    /// next engine on the thread (the level checker runs many one after another) builds its texts in them.
+    /// </summary>
+    internal static void ReleaseAll(GameScene scene)
+    {
+        foreach (var text in scene.FindObjectsOfType<TextMesh3D>(includeInactive: true))
+        {
+            text.ReleaseArrays();
+        }
+    }
+
+    private void ReleaseArrays()
     {
         Release(_mesh.Vertices);
         Release(_mesh.Normals);

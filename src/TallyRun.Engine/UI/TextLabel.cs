@@ -1,3 +1,5 @@
+using TallyRun.Engine.Text;
+
 namespace TallyRun.Engine.UI;
 
 /// <summary>A text label: lines of text in one size and colour, placed inside its rectangle.</summary>
@@ -12,38 +14,20 @@ public sealed class TextLabel : Graphic
         RaycastTarget = false;
     }
 
-    // The text as set: a string, or characters whose string is made when first read.
-    private string? _value = string.Empty;
-    private char[] _characters = [];
-    private int _length;
+    private readonly TextCharacters _value = new();
 
     /// <summary>The text shown; "\n" starts a new line.</summary>
     public string Value
     {
-        get => _value ??= new string(_characters, 0, _length);
-        set => _value = value ?? string.Empty;
+        get => _value.AsString;
+        set => _value.Set(value ?? string.Empty, value ?? string.Empty);
     }
 
     /// <summary>The text shown, read without making a string.</summary>
-    public ReadOnlySpan<char> Characters => _value is { } value ? value : _characters.AsSpan(0, _length);
+    public ReadOnlySpan<char> Characters => _value.Span;
 
     /// <summary>Sets the text from characters (copied) without making a string, for a counter that changes in play.</summary>
-    public void SetValue(ReadOnlySpan<char> text)
-    {
-        if (text.SequenceEqual(Characters))
-        {
-            return;
-        }
-
-        if (_characters.Length < text.Length)
-        {
-            _characters = new char[Math.Max(text.Length, 2 * _characters.Length)];
-        }
-
-        text.CopyTo(_characters);
-        _length = text.Length;
-        _value = null;
-    }
+    public void SetValue(ReadOnlySpan<char> text) => _value.Set(text, null);
 
     /// <summary>Height of a line in canvas units.</summary>
     public int FontSize

@@ -24,4 +24,18 @@ public sealed class TextLabelTests
         Assert.Same(label.Value, label.Value);
         Assert.Equal("done", label.Value);
     }
+
+    [Fact]
+    public void A_copy_set_from_characters_leaves_its_template_as_it_was()
+    {
+        using var test = new TestEngine();
+        var template = test.Engine.Scene.CreateObject("Counter").AddComponent<TextLabel>();
+        template.SetValue("12".AsSpan());
+
+        var copy = test.Engine.Scene.Instantiate(template, null);
+        copy.SetValue("99".AsSpan());
+
+        Assert.Equal("12", template.Value);
+        Assert.Equal("99", copy.Value);
+    }
 }

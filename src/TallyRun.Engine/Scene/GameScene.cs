@@ -12,13 +12,17 @@ public sealed class GameScene
     private readonly List<Component> _live = [];
 
     // The few live components that have each frame call, in the order they woke, so a frame walks only those.
-    private readonly List<Component> _fixedUpdates = [];
-    private readonly List<Component> _updates = [];
-    private readonly List<Component> _lateUpdates = [];
+    private readonly FrameCallList _fixedUpdates = new();
+    private readonly FrameCallList _updates = new();
+    private readonly FrameCallList _lateUpdates = new();
     private readonly List<Component> _pendingStart = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private bool _liveHasDead;
+
+    // Counts every change of which components are ready for their frame calls (started, enabled, not destroyed)
+    // and of the frame-call lists themselves, so a walk knows whether its list of ready ones still holds.
+    private int _readiness;
 
     internal GameScene(GameEngine engine)
     {
@@ -237,6 +241,7 @@ public sealed class GameScene
             }
 
             component.IsStarted = true;
+            _readiness++;
             Call(component, Phase.Start);
         }
 
@@ -289,23 +294,48 @@ public sealed class GameScene
         if (_liveHasDead)
         {
             _live.RemoveAll(IsDestroyed);
-            _fixedUpdates.RemoveAll(IsDestroyed);
-            _updates.RemoveAll(IsDestroyed);
-            _lateUpdates.RemoveAll(IsDestroyed);
+            _fixedUpdates.All.RemoveAll(IsDestroyed);
+            _updates.All.RemoveAll(IsDestroyed);
+            _lateUpdates.All.RemoveAll(IsDestroyed);
             _liveHasDead = false;
+            _readiness++;
         }
     }
 
     private static bool IsDestroyed(Component component) => component.IsDestroyed;
 
-    private void CallLive(List<Component> callees, Phase phase)
+    private void CallLive(FrameCallList callees, Phase phase)
     {
         // Components added during the walk have not started, so the count taken now covers all that may run.
-        var count = callees.Count;
-        for (var i = 0; i < count; i++)
+        var all = callees.All;
+        var count = all.Count;
+        var readiness = _readiness;
+        var ready = callees.ReadyAt(readiness);
+        for (var k = 0; k < ready.Count; k++)
+        {
+            var index = ready[k];
+            var component = all[index];
+            if (FrameCallList.IsReady(component))
+            {
+                Call(component, phase);
+            }
+
+            if (_readiness != readiness)
+            {
+                // A call changed who is ready: the rest of the walk looks at each component as it comes, as if
+                // the whole list were walked, so one enabled on the way is called in this same frame.
+                CallEachReady(all, index + 1, count, phase);
+                return;
+            }
+        }
+    }
+
+    private void CallEachReady(List<Component> callees, int from, int count, Phase phase)
+    {
+        for (var i = from; i < count; i++)
         {
             var component = callees[i];
-            if (component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
+            if (FrameCallList.IsReady(component))
             {
                 Call(component, phase);
             }
@@ -318,18 +348,20 @@ public sealed class GameScene
         var calls = component.FrameCalls;
         if ((calls & FrameCalls.FixedUpdate) != 0)
         {
-            _fixedUpdates.Add(component);
+            _fixedUpdates.All.Add(component);
         }
 
         if ((calls & FrameCalls.Update) != 0)
         {
-            _updates.Add(component);
+            _updates.All.Add(component);
         }
 
         if ((calls & FrameCalls.LateUpdate) != 0)
         {
-            _lateUpdates.Add(component);
+            _lateUpdates.All.Add(component);
         }
+
+        _readiness++;
     }
 
     private void ReconcileTree(SceneObject target)
@@ -372,6 +404,7 @@ public sealed class GameScene
         if (shouldBeEnabled && !component.IsEnabledCalled)
         {
             component.IsEnabledCalled = true;
+            _readiness++;
             if (!component.IsStarted)
             {
                 _pendingStart.Add(component);
@@ -382,6 +415,7 @@ public sealed class GameScene
         else if (!shouldBeEnabled && component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
+            _readiness++;
             RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
@@ -394,6 +428,7 @@ public sealed class GameScene
             if (component.IsEnabledCalled)
             {
                 component.IsEnabledCalled = false;
+                _readiness++;
                 RoutineScheduler.StopAll(component);
                 Call(component, Phase.OnDisable);
             }
@@ -430,6 +465,7 @@ public sealed class GameScene
         if (component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
+            _readiness++;
             RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
@@ -443,6 +479,7 @@ public sealed class GameScene
         var wasAwake = component.IsAwake;
         component.IsDestroyed = true;
         _liveHasDead = true;
+        _readiness++;
         RoutineScheduler.StopAll(component);
         if (wasAwake)
         {

@@ -20,8 +20,8 @@ public sealed class GameScene
     private readonly List<Component> _pendingComponentDestroy = [];
     private bool _liveHasDead;
 
-    // Counts every change of which components are ready for their frame calls (started, enabled, not destroyed)
-    // and of the frame-call lists themselves, so a walk knows whether its list of ready ones still holds.
+    // Counts every change of which components with a frame call are ready for it (started, enabled, not
+    // destroyed) and of the frame-call lists themselves, so a walk knows whether its list of ready ones holds.
     private int _readiness;
 
     internal GameScene(GameEngine engine)
@@ -241,7 +241,7 @@ public sealed class GameScene
             }
 
             component.IsStarted = true;
-            _readiness++;
+            NoteReadinessChange(component);
             Call(component, Phase.Start);
         }
 
@@ -294,15 +294,25 @@ public sealed class GameScene
         if (_liveHasDead)
         {
             _live.RemoveAll(IsDestroyed);
-            _fixedUpdates.All.RemoveAll(IsDestroyed);
-            _updates.All.RemoveAll(IsDestroyed);
-            _lateUpdates.All.RemoveAll(IsDestroyed);
+            var removed = _fixedUpdates.All.RemoveAll(IsDestroyed) + _updates.All.RemoveAll(IsDestroyed) + _lateUpdates.All.RemoveAll(IsDestroyed);
             _liveHasDead = false;
-            _readiness++;
+            if (removed > 0)
+            {
+                _readiness++;
+            }
         }
     }
 
     private static bool IsDestroyed(Component component) => component.IsDestroyed;
+
+    // Only components in a frame-call list count: the many without a frame call come and go without a walk noticing.
+    private void NoteReadinessChange(Component component)
+    {
+        if (component.FrameCalls != FrameCalls.None)
+        {
+            _readiness++;
+        }
+    }
 
     private void CallLive(FrameCallList callees, Phase phase)
     {
@@ -361,7 +371,7 @@ public sealed class GameScene
             _lateUpdates.All.Add(component);
         }
 
-        _readiness++;
+        NoteReadinessChange(component);
     }
 
     private void ReconcileTree(SceneObject target)
@@ -404,7 +414,7 @@ public sealed class GameScene
         if (shouldBeEnabled && !component.IsEnabledCalled)
         {
             component.IsEnabledCalled = true;
-            _readiness++;
+            NoteReadinessChange(component);
             if (!component.IsStarted)
             {
                 _pendingStart.Add(component);
@@ -415,7 +425,7 @@ public sealed class GameScene
         else if (!shouldBeEnabled && component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
-            _readiness++;
+            NoteReadinessChange(component);
             RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
@@ -428,7 +438,7 @@ public sealed class GameScene
             if (component.IsEnabledCalled)
             {
                 component.IsEnabledCalled = false;
-                _readiness++;
+                NoteReadinessChange(component);
                 RoutineScheduler.StopAll(component);
                 Call(component, Phase.OnDisable);
             }
@@ -465,7 +475,7 @@ public sealed class GameScene
         if (component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
-            _readiness++;
+            NoteReadinessChange(component);
             RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
@@ -479,7 +489,7 @@ public sealed class GameScene
         var wasAwake = component.IsAwake;
         component.IsDestroyed = true;
         _liveHasDead = true;
-        _readiness++;
+        NoteReadinessChange(component);
         RoutineScheduler.StopAll(component);
         if (wasAwake)
         {

@@ -11,7 +11,10 @@ internal static class ChildProgram
     private static readonly string[] VirtualDisplay = ["-a", "-s", "-screen 0 1280x1024x24"];
 
     /// <summary>The game program built next to this one, in the same configuration.</summary>
-    public static string Game { get; } = FindGame();
+    public static string Game { get; } = FindBuilt(Path.Combine("src", "TallyRun.Desktop"), "TallyRun");
+
+    /// <summary>The level checker built next to this one, in the same configuration.</summary>
+    public static string LevelChecker { get; } = FindBuilt(Path.Combine("generators", "TallyRun.LevelChecker"), "TallyRun.LevelChecker");
 
     /// <summary>This program, which also plays the bare reference window.</summary>
     public static string Self { get; } = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark program does not know its own path");
@@ -53,7 +56,8 @@ internal static class ChildProgram
         return watch.Elapsed;
     }
 
-    private static string FindGame()
+    /// <param name="project">The program's project folder, from the checkout's root.</param>
+    private static string FindBuilt(string project, string name)
     {
         // bin/<configuration>/<framework>/ of this program, mirrored under the game's project.
         var framework = new DirectoryInfo(AppContext.BaseDirectory);
@@ -69,7 +73,7 @@ internal static class ChildProgram
             throw new DirectoryNotFoundException($"no checkout (TallyRun.sln) above {framework.FullName}");
         }
 
-        var program = Path.Combine(root.FullName, "src", "TallyRun.Desktop", "bin", configuration.Name, framework.Name, OperatingSystem.IsWindows() ? "TallyRun.exe" : "TallyRun");
-        return File.Exists(program) ? program : throw new FileNotFoundException($"the game program was not built at {program}");
+        var program = Path.Combine(root.FullName, project, "bin", configuration.Name, framework.Name, OperatingSystem.IsWindows() ? name + ".exe" : name);
+        return File.Exists(program) ? program : throw new FileNotFoundException($"{name} was not built at {program}");
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TallyRun.Engine;
+using TallyRun.Engine.Hosting;
 using TallyRun.Harness;
 
 namespace TallyRun.LevelChecker;
@@ -21,6 +22,8 @@ internal static class Program
 
         var content = args.Length > 0 ? args[0] : FindContent();
         var log = new TallyRun.Engine.Diagnostics.Log();
+        // Every engine starts cold at the same moment; what they compile just in time is compiled ahead on spare cores.
+        StartupProfile.Start("level-check", log);
         var table = LevelTable.Load(new TallyRun.Engine.Content.ResourceStore(content, log), "Money_brel");
         if (table is null)
         {

@@ -39,7 +39,7 @@ public static class LevelCheck
     /// <param name="onFrame">Called after every frame with the runner, for tracing a level that goes wrong.</param>
     public static LevelResult Run(string contentFolder, int levelIndex, bool steer, int seed = 1, Action<Player>? onFrame = null)
     {
-        var folder = Directory.CreateTempSubdirectory("tallyrun-check-");
+        var folder = ScratchFolder.Create("tallyrun-check-");
         GameSession? session = null;
         try
         {

@@ -23,7 +23,7 @@ internal static class WindowRunner
         var engine = EngineFactory.CreateEngine(options);
         // Nothing starts before the display is known to be there, so a missing one is all the program says.
         var display = DisplayCheck.Require();
-        StartupProfile.Start(engine.Log);
+        StartupProfile.Start("window-start", engine.Log);
         // The fonts bake on worker threads while the window opens and the game is built.
         var ui = UiRenderer.Load(engine.Resources, engine.Log);
         if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using TallyRun.Engine.Diagnostics;
 
 namespace TallyRun.Engine.Content;
@@ -87,8 +88,11 @@ public sealed class ResourceStore
         return null;
     }
 
-    /// <summary>Reads a JSON resource into <typeparamref name="T"/>; missing or malformed files are logged and give null.</summary>
-    public T? LoadJson<T>(string path, JsonSerializerOptions? options = null)
+    /// <summary>
+    /// Reads a JSON resource into <typeparamref name="T"/> by its generated reader (whose options should be
+    /// <see cref="JsonDefaults"/>'s); missing or malformed files are logged and give null.
+    /// </summary>
+    public T? LoadJson<T>(string path, JsonTypeInfo<T> typeInfo)
         where T : class
     {
         var text = LoadText(path);
@@ -99,7 +103,7 @@ public sealed class ResourceStore
 
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options ?? JsonDefaults.Options);
+            return JsonSerializer.Deserialize(text, typeInfo);
         }
         catch (Exception exception) when (exception is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {

@@ -10,13 +10,6 @@ public sealed class ConsentStore(string dataFolder, Log log)
 {
     public const string FileName = "consent.json";
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
     public string FilePath { get; } = Path.Combine(dataFolder, FileName);
 
     /// <summary>The stored answer, or null when there is none or the file is damaged (logged once).</summary>
@@ -29,7 +22,7 @@ public sealed class ConsentStore(string dataFolder, Log log)
 
         try
         {
-            var stored = JsonSerializer.Deserialize<StoredConsent>(BoundedFile.ReadAllText(FilePath), Json);
+            var stored = JsonSerializer.Deserialize(BoundedFile.ReadAllText(FilePath), StoredConsentJsonContext.Default.StoredConsent);
             return stored is { Services: not null } ? stored : throw new JsonException("no service list");
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -43,7 +36,7 @@ public sealed class ConsentStore(string dataFolder, Log log)
     {
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(consent, Json));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(consent, StoredConsentJsonContext.Default.StoredConsent));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

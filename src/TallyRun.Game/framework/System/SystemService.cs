@@ -19,7 +19,6 @@ public sealed partial class SystemService : Component, IVibrator
 {
     public const string playerPrefsSaveDataKey = "Veltrik.HyperCasual.SystemService.SaveData";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     public int reviewRequestTimeInSeconds = 2400;
     public ResolutionSettings resolutionSettings = new();
@@ -100,7 +99,7 @@ public sealed partial class SystemService : Component, IVibrator
 
         try
         {
-            return JsonSerializer.Deserialize<ConsentOnlySaveData>(text, Json)?.consentAcceptedVersion ?? 0;
+            return JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.ConsentOnlySaveData)?.consentAcceptedVersion ?? 0;
         }
         catch (JsonException exception)
         {
@@ -191,7 +190,7 @@ public sealed partial class SystemService : Component, IVibrator
         log.Info(text);
         try
         {
-            if (text.Length > 0 && JsonSerializer.Deserialize<SaveData>(text, Json) is { } stored)
+            if (text.Length > 0 && JsonSerializer.Deserialize(text, SaveDataJsonContext.Default.SaveData) is { } stored)
             {
                 stored.Verify(defaultDpi);
                 _saveData = stored;
@@ -210,7 +209,7 @@ public sealed partial class SystemService : Component, IVibrator
     private void Save()
     {
         var preferences = RequiredEngine.Preferences;
-        preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(Record, Json));
+        preferences.SetString(playerPrefsSaveDataKey, JsonSerializer.Serialize(Record, SaveDataJsonContext.Default.SaveData));
         preferences.Flush();
     }
 }

@@ -11,9 +11,10 @@ public sealed class AdditionalLevelTable : LevelTemplateTable<AdditionalLevelTab
     /// <summary>Folder of the additional-level tables among the resources.</summary>
     public const string ResourceFolder = "AdditionalLevelTables/";
 
+    // Internal rather than private so that the reader generated for the table can fill it.
     [JsonInclude]
     [JsonPropertyName("_offsetCount")]
-    private int _offsetCount;
+    internal int _offsetCount;
 
     [JsonConstructor]
     public AdditionalLevelTable()
@@ -32,7 +33,7 @@ public sealed class AdditionalLevelTable : LevelTemplateTable<AdditionalLevelTab
 
     /// <summary>The table "AdditionalLevelTables/" + name, or null after a file-not-found error carrying that path.</summary>
     public static AdditionalLevelTable? Load(ResourceStore resources, string tableName) =>
-        LoadTable<AdditionalLevelTable>(resources, ResourceFolder + tableName);
+        LoadTable(resources, ResourceFolder + tableName, LevelTableJsonContext.Default.AdditionalLevelTable);
 
     /// <summary>Whether the level at this index gets a side route: its own wrapped entry names a template.</summary>
     public bool HasLevel(int levelIndex) =>

@@ -21,7 +21,7 @@ public sealed class LevelTable : LevelTemplateTable<LevelTable.LevelMetaData>
 
     /// <summary>The table "LevelTables/" + name, or null after a file-not-found error carrying that path.</summary>
     public static LevelTable? Load(ResourceStore resources, string tableName) =>
-        LoadTable<LevelTable>(resources, ResourceFolder + tableName);
+        LoadTable(resources, ResourceFolder + tableName, LevelTableJsonContext.Default.LevelTable);
 
     /// <summary>Creates the level of the wrapped index under the parent, keeping its local placement.</summary>
     public Level? Instantiate(int levelIndex, Transform parentTransform) => InstantiateEntry<Level>(levelIndex, parentTransform);

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using TallyRun.Engine.Content;
 using TallyRun.Engine.Scene;
 
@@ -6,9 +7,10 @@ using TallyRun.Engine.Scene;
 public abstract class LevelTemplateTable<TEntry>
     where TEntry : LevelTemplateEntry
 {
+    // Internal as well as protected so that the readers generated for the tables can fill it.
     [JsonInclude]
     [JsonPropertyName("_levelMetaDataList")]
-    protected TEntry[]? _levelMetaDataList = [];
+    protected internal TEntry[]? _levelMetaDataList = [];
 
     public IReadOnlyList<TEntry> LevelMetaDataList => _levelMetaDataList ?? [];
 
@@ -21,11 +23,11 @@ public abstract class LevelTemplateTable<TEntry>
     /// Entries that are null or lack a path become entries without a template, so the others keep their indexes;
     /// they are named in one logged error.
     /// </summary>
-    protected static TTable? LoadTable<TTable>(ResourceStore resources, string path)
+    protected static TTable? LoadTable<TTable>(ResourceStore resources, string path, JsonTypeInfo<TTable> typeInfo)
         where TTable : LevelTemplateTable<TEntry>
     {
         ArgumentNullException.ThrowIfNull(resources);
-        var table = resources.LoadJson<TTable>(path);
+        var table = resources.LoadJson(path, typeInfo);
         var broken = table?.RepairEntries() ?? [];
         if (broken.Count > 0)
         {

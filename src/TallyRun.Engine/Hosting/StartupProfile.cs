@@ -2,26 +2,26 @@ using System.Runtime;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 
-namespace TallyRun.Desktop.Hosting;
+namespace TallyRun.Engine.Hosting;
 
 /// <summary>
-/// The runtime's record of the methods a window start compiles just in time, kept in the user's cache folder: the
-/// next start compiles them on spare cores ahead of need, while the window opens, instead of one by one as the game
-/// reaches them. The runtime skips what a record says of assemblies that have been rebuilt since, and writes the
-/// record again when the program ends.
+/// The runtime's record of the methods a program's start compiles just in time (generic code over the game's types,
+/// which compiling ahead cannot hold), kept in the user's cache folder: the next start compiles them on spare cores
+/// ahead of need instead of one by one as the program reaches them. The runtime skips what a record says of
+/// assemblies that have been rebuilt since, and writes the record again when the program ends.
 /// </summary>
-internal static class StartupProfile
+public static class StartupProfile
 {
-    private const string FileName = "window-start.jitprofile";
-
-    public static void Start(Log log)
+    /// <param name="name">The record's name, one for each kind of start (a window, the level checker).</param>
+    public static void Start(string name, Log log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         var folder = CacheFolder();
         try
         {
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(FileName);
+            ProfileOptimization.StartProfile(name + ".jitprofile");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

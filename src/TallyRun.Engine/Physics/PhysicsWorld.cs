@@ -371,9 +371,11 @@ public sealed class PhysicsWorld
             var shape = collider.WorldShape;
             _candidates.Clear();
             _grid.Query(shape.Bounds.Min.Z, shape.Bounds.Max.Z, _candidates);
+
+            // Fixed colliders were brought up to date at the start of the step, and nothing has moved them since.
             foreach (var other in _candidates)
             {
-                TestTriggerPair(collider, shape, other);
+                TestTriggerPair(collider, shape, other, other.BuiltShape);
             }
 
             for (var j = i + 1; j < _moving.Count; j++)
@@ -381,7 +383,7 @@ public sealed class PhysicsWorld
                 var other = _moving[j];
                 if (other.AttachedRigidbody != collider.AttachedRigidbody)
                 {
-                    TestTriggerPair(collider, shape, other);
+                    TestTriggerPair(collider, shape, other, other.WorldShape);
                 }
             }
         }
@@ -390,9 +392,9 @@ public sealed class PhysicsWorld
         _triggers.EndStep();
     }
 
-    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other)
+    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other, in ColliderShape otherShape)
     {
-        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other) && Overlap.Test(shape, other.WorldShape))
+        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other) && Overlap.Test(shape, otherShape))
         {
             _triggers.Found(collider, other);
         }

@@ -36,6 +36,9 @@ public sealed class AutoPlayer : Component
     private readonly List<RoadSighting> _imminentDangers = [];
     private Manager? _manager;
     private Veltrik.HyperCasual.AdService? _adService;
+
+    // The host registers its services before the game starts, so the consent stand-in is looked up once.
+    private IConsentSdk? _consent;
     private Level? _scannedLevel;
     private int _framesSinceScan;
     private Vector2 _pointer;
@@ -80,7 +83,7 @@ public sealed class AutoPlayer : Component
 
     // A person answers the consent banner before playing; the built-in player accepts, unless the launch forces an answer.
     private TallyRun.Engine.UI.RectTransform? ConsentBannerAcceptButton() =>
-        RequiredEngine.Services.Get<IConsentSdk>() is SimulatedConsentManager { IsBannerShowing: true, Settings.Mode: ConsentMode.Ask, Banner: { } banner }
+        (_consent ??= RequiredEngine.Services.Get<IConsentSdk>()) is SimulatedConsentManager { IsBannerShowing: true, Settings.Mode: ConsentMode.Ask, Banner: { } banner }
             ? banner.AcceptAllButton
             : null;
 
@@ -110,22 +113,25 @@ public sealed class AutoPlayer : Component
             return null;
         }
 
-        var buying = RequiredEngine.Services.Get<StandInSettings>()?.Section<StoreSettings>().Mode == StoreMode.Buy && !record.isStarterPackAcquired;
         if (manager._promoPopup is { IsShown: true } popup)
         {
-            return (buying ? popup._promoButton?.SceneObject : popup.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+            return (IsBuying(record) ? popup._promoButton?.SceneObject : popup.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
         }
 
         if (manager._shopWindow is { IsShown: true } window)
         {
             var pack = window._purchaseButtons.OfType<StarterPackButton>().FirstOrDefault(button => button.SceneObject.ActiveInHierarchy);
-            return (buying && pack is not null ? pack.SceneObject : window.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+            return (IsBuying(record) && pack is not null ? pack.SceneObject : window.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
         }
 
-        return buying && state == Manager.State.Prepared && manager._shopButton is { SceneObject.ActiveInHierarchy: true } shopButton
+        return state == Manager.State.Prepared && IsBuying(record) && manager._shopButton is { SceneObject.ActiveInHierarchy: true } shopButton
             ? shopButton.SceneObject.GetComponent<TallyRun.Engine.UI.RectTransform>()
             : null;
     }
+
+    // Asked only when a shop panel or a prepared level could take the answer, not on every frame of play.
+    private bool IsBuying(PlayData record) =>
+        RequiredEngine.Services.Get<StandInSettings>()?.Section<StoreSettings>().Mode == StoreMode.Buy && !record.isStarterPackAcquired;
 
     // A reward offer is claimed while an advert can pay it, and skipped otherwise; the bar is stopped on its ×5.
     private TallyRun.Engine.UI.RectTransform? RewardAnswer()

@@ -33,6 +33,13 @@ public sealed class GameScene
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>
+    /// Changes whenever a component in this scene wakes, is switched on or off or is destroyed, and whenever an
+    /// object joins, leaves or moves within the tree: a look-up of live components along the tree that is
+    /// repeated every frame may keep its answer while this stands still.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
     /// <summary>Creates an object in this scene, at the top level or under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -139,6 +146,7 @@ public sealed class GameScene
             return;
         }
 
+        TreeVersion++;
         DisableTree(target);
         DestroyTree(target);
         target.Transform.DetachFromParent();
@@ -197,6 +205,7 @@ public sealed class GameScene
 
     internal void AttachTree(SceneObject root)
     {
+        TreeVersion++;
         SetSceneRecursive(root, this);
         if (root.Transform.Parent is null)
         {
@@ -214,6 +223,7 @@ public sealed class GameScene
 
     internal void OnHierarchyChanged(SceneObject target)
     {
+        TreeVersion++;
         if (target.Transform.Parent is null)
         {
             if (!_roots.Contains(target))
@@ -305,9 +315,11 @@ public sealed class GameScene
 
     private static bool IsDestroyed(Component component) => component.IsDestroyed;
 
-    // Only components in a frame-call list count: the many without a frame call come and go without a walk noticing.
+    // Every change counts for the tree's version; for the frame-call walks only components in one of their lists
+    // count, as the many without a frame call come and go without a walk noticing.
     private void NoteReadinessChange(Component component)
     {
+        TreeVersion++;
         if (component.FrameCalls != FrameCalls.None)
         {
             _readiness++;

@@ -335,13 +335,9 @@ public sealed class GameScene
         var ready = callees.ReadyAt(readiness);
         for (var k = 0; k < ready.Count; k++)
         {
+            // While the readiness stands still, every component of the list made at it is still ready.
             var index = ready[k];
-            var component = all[index];
-            if (FrameCallList.IsReady(component))
-            {
-                Call(component, phase);
-            }
-
+            Call(all[index], phase);
             if (_readiness != readiness)
             {
                 // A call changed who is ready: the rest of the walk looks at each component as it comes, as if

@@ -375,7 +375,7 @@ public sealed class PhysicsWorld
             // Fixed colliders were brought up to date at the start of the step, and nothing has moved them since.
             foreach (var other in _candidates)
             {
-                TestTriggerPair(collider, shape, other, other.BuiltShape);
+                TestTriggerPair(collider, shape, other, otherIsFixed: true);
             }
 
             for (var j = i + 1; j < _moving.Count; j++)
@@ -383,7 +383,7 @@ public sealed class PhysicsWorld
                 var other = _moving[j];
                 if (other.AttachedRigidbody != collider.AttachedRigidbody)
                 {
-                    TestTriggerPair(collider, shape, other, other.WorldShape);
+                    TestTriggerPair(collider, shape, other, otherIsFixed: false);
                 }
             }
         }
@@ -392,9 +392,10 @@ public sealed class PhysicsWorld
         _triggers.EndStep();
     }
 
-    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other, in ColliderShape otherShape)
+    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other, bool otherIsFixed)
     {
-        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other) && Overlap.Test(shape, otherShape))
+        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other)
+            && (otherIsFixed ? Overlap.Test(shape, other.BuiltShape) : Overlap.Test(shape, other.WorldShape)))
         {
             _triggers.Found(collider, other);
         }

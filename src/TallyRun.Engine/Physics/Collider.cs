@@ -45,6 +45,12 @@ public abstract class Collider : Component, ITransformListener
         }
     }
 
+    /// <summary>
+    /// The world shape as last built, without looking at whether it is stale: for the world, which has just
+    /// caught up with every fixed collider that was told of a change.
+    /// </summary>
+    internal ref readonly ColliderShape BuiltShape => ref _shape;
+
     /// <summary>Number given by the world at first registration; orders the two colliders of a contact pair.</summary>
     internal int Id { get; set; }
 

@@ -388,9 +388,11 @@ public sealed class PhysicsWorld
             var shape = collider.WorldShape;
             _candidates.Clear();
             _grid.Query(shape.Bounds.Min.Z, shape.Bounds.Max.Z, _candidates);
+
+            // Fixed colliders were brought up to date at the start of the step, and nothing has moved them since.
             foreach (var other in _candidates)
             {
-                TestTriggerPair(collider, shape, other);
+                TestTriggerPair(collider, shape, other, otherIsFixed: true);
             }
 
             for (var j = i + 1; j < _moving.Count; j++)
@@ -398,7 +400,7 @@ public sealed class PhysicsWorld
                 var other = _moving[j];
                 if (other.AttachedRigidbody != collider.AttachedRigidbody)
                 {
-                    TestTriggerPair(collider, shape, other);
+                    TestTriggerPair(collider, shape, other, otherIsFixed: false);
                 }
             }
         }
@@ -407,9 +409,10 @@ public sealed class PhysicsWorld
         _triggers.EndStep();
     }
 
-    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other)
+    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other, bool otherIsFixed)
     {
-        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other) && Overlap.Test(shape, other.WorldShape))
+        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other)
+            && (otherIsFixed ? Overlap.Test(shape, other.BuiltShape) : Overlap.Test(shape, other.WorldShape)))
         {
             _triggers.Found(collider, other);
         }

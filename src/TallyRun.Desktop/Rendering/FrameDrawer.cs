@@ -8,7 +8,8 @@ namespace TallyRun.Desktop.Rendering;
 /// One picture: the 3D scene across the window (at the quality's resolution, through its own target when that
 /// differs from the window's), then the canvas over the play area at full size (its covers over the whole window).
 /// The window gets the picture directly: on a software renderer a full-screen copy through an off-screen picture
-/// costs as much as a large part of the scene.
+/// costs as much as a large part of the scene. While the canvas covers the whole window (a loading screen, an
+/// advert), the scene under it is not drawn.
 /// </summary>
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
     /// <summary>Draws the picture once more, as it stands, into an off-screen target and saves it as a PNG.</summary>
     public bool SaveScreenshot(GameEngine engine, GameViewport viewport, string path)
     {
+        ui.Prepare(engine.Scene, engine.Screen);
         var ownTarget = DrawSceneTarget(engine, viewport);
         var picture = Raylib.LoadRenderTexture(viewport.WindowWidth, viewport.WindowHeight);
         try
@@ -47,7 +49,7 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
     private bool DrawSceneTarget(GameEngine engine, GameViewport viewport)
     {
         var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(engine.Quality, viewport.WindowWidth, viewport.WindowHeight);
-        if (sceneWidth == viewport.WindowWidth && sceneHeight == viewport.WindowHeight)
+        if (ui.HidesScene || (sceneWidth == viewport.WindowWidth && sceneHeight == viewport.WindowHeight))
         {
             return false;
         }
@@ -67,13 +69,13 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
         {
             _sceneTarget.DrawScaled(viewport.WindowWidth, viewport.WindowHeight);
         }
-        else
+        else if (!ui.HidesScene)
         {
             scene.Draw(engine, viewport.HeightScale);
         }
 
         Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });
-        ui.Draw(engine.Scene, engine.Screen, viewport.PlayArea);
+        ui.Draw(engine.Screen, viewport.PlayArea);
         Raylib.EndMode2D();
     }
 }

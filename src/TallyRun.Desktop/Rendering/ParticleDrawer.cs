@@ -8,12 +8,12 @@ using EngineMesh = TallyRun.Engine.Rendering.Mesh;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>Draws every live particle of the scene's effects as a small lit cube, a camera-facing quad or the effect's own mesh.</summary>
-internal sealed class ParticleDrawer(LitShader shader, GpuMeshCache meshes)
+internal sealed class ParticleDrawer(WorldShader lit, WorldShader flat, GpuMeshCache meshes)
 {
     private static readonly EngineMesh Cube = MeshFactory.Box(Vector3.One, "Particle cube");
     private static readonly EngineMesh Quad = QuadFacingBack();
 
-    public void Draw(List<ParticleEffect> effects, TallyRun.Engine.Rendering.Camera camera, Raylib_cs.Material material)
+    public void Draw(List<ParticleEffect> effects, TallyRun.Engine.Rendering.Camera camera)
     {
         var facing = camera.Transform.Rotation;
         Rlgl.DisableDepthMask();
@@ -21,7 +21,7 @@ internal sealed class ParticleDrawer(LitShader shader, GpuMeshCache meshes)
         {
             if (effect.IsActiveAndEnabled && effect.ParticleCount > 0)
             {
-                DrawEffect(effect, material, facing);
+                DrawEffect(effect, facing);
             }
         }
 
@@ -39,7 +39,7 @@ internal sealed class ParticleDrawer(LitShader shader, GpuMeshCache meshes)
         return quad;
     }
 
-    private void DrawEffect(ParticleEffect effect, Raylib_cs.Material material, Quaternion facing)
+    private void DrawEffect(ParticleEffect effect, Quaternion facing)
     {
         var mesh = effect.Shape switch
         {
@@ -54,14 +54,15 @@ internal sealed class ParticleDrawer(LitShader shader, GpuMeshCache meshes)
 
         var toWorld = effect.ParticleToWorld;
         var unlit = effect.Shape == ParticleShape.Quad;
+        var shader = unlit ? flat : lit;
         foreach (ref readonly var particle in effect.Particles)
         {
             var rotation = unlit ? facing : particle.Rotation;
             var world = Matrix4x4.CreateScale(particle.Size)
                 * Matrix4x4.CreateFromQuaternion(rotation)
                 * Matrix4x4.CreateTranslation(Vector3.Transform(particle.Position, toWorld));
-            shader.SetSurface(SpaceConversion.Rgba(particle.Color), Vector3.Zero, unlit, 0f);
-            Raylib.DrawMesh(gpu[0], material, SpaceConversion.ToRenderMatrix(world));
+            shader.SetSurface(SpaceConversion.Rgba(particle.Color), Vector3.Zero, 0f);
+            Raylib.DrawMesh(gpu[0], shader.Material, SpaceConversion.ToRenderMatrix(world));
         }
     }
 }

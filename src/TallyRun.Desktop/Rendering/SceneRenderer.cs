@@ -15,8 +15,10 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Material TextMaterial = new("Text");
 
-    private readonly LitShader _shader = new();
-    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly WorldShader _lit = new(lit: true, instanced: false);
+    private readonly WorldShader _flat = new(lit: false, instanced: false);
+    private readonly WorldShader _litInstanced = new(lit: true, instanced: true);
+    private readonly WorldShader _flatInstanced = new(lit: false, instanced: true);
     private readonly InstancedRuns _runs = new();
     private readonly GpuMeshCache _meshes;
     private readonly ParticleDrawer _particles;
@@ -24,19 +26,19 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDrawer _sky;
     private readonly SceneContents _contents = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
-    private Raylib_cs.Material _material;
-    private Raylib_cs.Material _instancedMaterial;
+    private readonly GpuFlush? _flush;
 
     public SceneRenderer(GameEngine engine)
     {
         _meshes = new GpuMeshCache(engine.Log);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instancedShader.Shader;
-        _particles = new ParticleDrawer(_shader, _meshes);
+        _particles = new ParticleDrawer(_lit, _flat, _meshes);
         _shadows = new ShadowDrawer(_meshes);
         _sky = new SkyDrawer(_meshes);
+        _flush = GpuFlush.TryLoad();
+        if (_flush is null)
+        {
+            engine.Log.Debug("No OpenGL flush was found; each frame goes to the GPU whole at its end.");
+        }
     }
 
     /// <param name="heightScale">
@@ -57,13 +59,16 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera, heightScale));
         var lighting = Lighting(engine, camera, _contents.Sun);
-        _shader.SetScene(lighting);
-        _instancedShader.SetScene(lighting);
+        _lit.SetScene(lighting);
+        _litInstanced.SetScene(lighting);
         DrawOpaque(camera);
+
+        // The sky and the opaque meshes hold most of the frame's pixels: they are shaded while the rest is prepared.
+        _flush?.Flush();
         _shadows.Draw(engine, _contents.Renderers);
         DrawTexts();
         DrawTransparent();
-        _particles.Draw(_contents.Effects, camera, _material);
+        _particles.Draw(_contents.Effects, camera);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -73,8 +78,10 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _sky.Dispose();
         _shadows.Dispose();
-        _shader.Dispose();
-        _instancedShader.Dispose();
+        _lit.Dispose();
+        _flat.Dispose();
+        _litInstanced.Dispose();
+        _flatInstanced.Dispose();
     }
 
     private static Camera3D ToRaylibCamera(Camera camera, float heightScale)
@@ -151,8 +158,9 @@ internal sealed class SceneRenderer : IDisposable
             else if (_meshes.TryGet(run.Mesh!, out var gpu) && gpu[0].VaoId != 0)
             {
                 var material = run.Material!;
-                _instancedShader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
-                Raylib.DrawMeshInstanced(gpu[0], _instancedMaterial, run.Placements, run.Count);
+                var shader = material.IsUnlit ? _flatInstanced : _litInstanced;
+                shader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), 0f);
+                Raylib.DrawMeshInstanced(gpu[0], shader.Material, run.Placements, run.Count);
             }
         }
 
@@ -214,8 +222,9 @@ internal sealed class SceneRenderer : IDisposable
             DrawOutline(gpu[subMesh], material, model);
         }
 
-        _shader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), material.IsUnlit, 0f);
-        Raylib.DrawMesh(gpu[subMesh], _material, model);
+        var shader = material.IsUnlit ? _flat : _lit;
+        shader.SetSurface(SpaceConversion.Rgba(material.BaseColor), SpaceConversion.Rgb(material.EmissionColor), 0f);
+        Raylib.DrawMesh(gpu[subMesh], shader.Material, model);
     }
 
     private void DrawOutline(Raylib_cs.Mesh gpu, Material material, Matrix4x4 model)
@@ -224,8 +233,8 @@ internal sealed class SceneRenderer : IDisposable
         // next covers all of it but the rim around its silhouette.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _shader.SetSurface(SpaceConversion.Rgba(material.OutlineColor), Vector3.Zero, true, material.OutlineWidth);
-        Raylib.DrawMesh(gpu, _material, model);
+        _flat.SetSurface(SpaceConversion.Rgba(material.OutlineColor), Vector3.Zero, material.OutlineWidth);
+        Raylib.DrawMesh(gpu, _flat.Material, model);
         Rlgl.EnableDepthMask();
     }
 }

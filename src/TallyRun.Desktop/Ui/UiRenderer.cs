@@ -31,6 +31,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFlatShader _flat = new();
     private readonly List<Canvas> _canvases = [];
     private readonly List<CanvasElement> _elements = [];
+    private int _cover = -1;
 
     private UiRenderer(ResourceStore resources, Log log)
     {
@@ -53,57 +54,60 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Looks over the labels the next draw will show and brings their pictures up to date; call once a frame,
-    /// before the frame's own drawing starts.
+    /// Lays out the canvases for the next draw and brings the pictures of their labels and icons up to date; call
+    /// once a frame, before the frame's own drawing starts.
     /// </summary>
     public void Prepare(GameScene scene, ScreenInfo screen)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(screen);
         CollectRootCanvases(scene);
+        _elements.Clear();
         foreach (var canvas in _canvases)
         {
-            _elements.Clear();
             canvas.CollectElements(screen.Size, _elements);
-            foreach (var element in _elements)
+        }
+
+        // Elements under a cover get their pictures all the same, so they are ready when the cover goes.
+        foreach (var element in _elements)
+        {
+            if (IsVisible(element))
             {
-                if (IsVisible(element))
-                {
-                    PreparePicture(element, screen.Height);
-                }
+                PreparePicture(element, screen.Height);
             }
         }
 
+        _cover = UiCover.TopmostIn(_elements, screen);
         _labelPictures.EndFrame();
         _iconPictures.EndFrame();
     }
 
     /// <summary>
-    /// Draws the scene's canvases; call after the 3D pass, inside the render target the screen describes. Elements
-    /// are cut at <paramref name="playArea"/> (target pixels) unless they may draw past the screen's edges.
+    /// Whether the prepared interface covers the whole window with an opaque element, so the scene would not show.
     /// </summary>
-    public void Draw(GameScene scene, ScreenInfo screen, Rectangle playArea)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(screen);
-        CollectRootCanvases(scene);
+    public bool HidesScene => _cover >= 0;
 
+    /// <summary>
+    /// Draws the canvases as last prepared, from the topmost cover up; call after the 3D pass, inside the render
+    /// target the screen describes. Elements are cut at <paramref name="playArea"/> (target pixels) unless they may
+    /// draw past the screen's edges.
+    /// </summary>
+    public void Draw(ScreenInfo screen, Rectangle playArea)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
         UiBlending.Begin();
         var cut = false;
-        foreach (var canvas in _canvases)
+        for (var i = Math.Max(_cover, 0); i < _elements.Count; i++)
         {
-            _elements.Clear();
-            canvas.CollectElements(screen.Size, _elements);
-            foreach (var element in _elements)
-            {
-                // Changing the cut flushes the batch, so it changes only where a cover begins or ends.
-                if (element.DrawsPastScreen == cut)
-                {
-                    cut = SetCut(!cut, playArea);
-                }
+            var element = _elements[i];
 
-                DrawElement(element, screen.Height);
+            // Changing the cut flushes the batch, so it changes only where a cover begins or ends.
+            if (element.DrawsPastScreen == cut)
+            {
+                cut = SetCut(!cut, playArea);
             }
+
+            DrawElement(element, screen.Height);
         }
 
         if (cut)

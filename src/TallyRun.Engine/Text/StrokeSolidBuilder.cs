@@ -5,7 +5,8 @@ namespace TallyRun.Engine.Text;
 
 /// <summary>
 /// Turns pen strokes into a solid glyph mesh: each stroke's centre line is thickened into a rounded outline
-/// (round ends, mitred bends), the outline is extruded along z, and its front and back edges are bevelled. The
+/// (round ends, mitred bends), the outline is extruded along z, and its front and back edges are bevelled (those of
+/// a wider copy drawn as an outline are left square). The
 /// front face looks down -z, towards a camera behind the text. Strokes overlap where they meet instead of being
 /// merged, which the depth buffer hides.
 /// </summary>
@@ -22,6 +23,7 @@ internal sealed class StrokeSolidBuilder
     private readonly GlyphStyle _style;
     private readonly float _radius;
     private readonly float _zShift;
+    private readonly bool _outline;
 
     /// <param name="style">Stroke width, bevel and depth.</param>
     /// <param name="widening">Added to the stroke radius, for an outline drawn around the glyph.</param>
@@ -31,7 +33,8 @@ internal sealed class StrokeSolidBuilder
         _radius = style.StrokeRadius + widening;
 
         // An outline solid sits one bevel further back, so the glyph's own front face is drawn over it.
-        _zShift = widening > 0f ? style.Bevel : 0f;
+        _outline = widening > 0f;
+        _zShift = _outline ? style.Bevel : 0f;
     }
 
     public Mesh Build(IEnumerable<Stroke> strokes, string name)
@@ -195,16 +198,19 @@ internal sealed class StrokeSolidBuilder
     private void AddSolid(bool closed, List<Vector2> points)
     {
         var (rings, face) = Outline(points, closed, _radius);
-        var (insetRings, _) = Outline(points, closed, _radius - _style.Bevel);
+
+        // An outline shows as a dark rim around its glyph, where a bevel's shading is lost: it gets straight
+        // walls and a third of the side triangles.
+        var (faceRings, _) = _outline ? (rings, face) : Outline(points, closed, _radius - _style.Bevel);
         var zFront = (-_style.Depth / 2f) + _zShift;
         var zBack = (_style.Depth / 2f) + _zShift;
-        AddFace(insetRings, face, zFront, -Vector3.UnitZ);
-        AddFace(insetRings, face, zBack, Vector3.UnitZ);
+        AddFace(faceRings, face, zFront, -Vector3.UnitZ);
+        AddFace(faceRings, face, zBack, Vector3.UnitZ);
         var outerArea = rings.Max(r => MathF.Abs(SignedArea(r)));
         for (var r = 0; r < rings.Count; r++)
         {
             var solidInside = MathF.Abs(SignedArea(rings[r])) >= outerArea;
-            AddBand(rings[r], insetRings[r], zFront, zBack, solidInside);
+            AddBand(rings[r], faceRings[r], zFront, zBack, solidInside);
         }
     }
 
@@ -225,11 +231,13 @@ internal sealed class StrokeSolidBuilder
         }
     }
 
-    /// <summary>The side wall of one ring: bevel in, straight wall, bevel out, each a loop of quads.</summary>
+    /// <summary>The side wall of one ring: bevel in, straight wall, bevel out, each a loop of quads; an outline's is the wall alone.</summary>
     private void AddBand(Vector2[] ring, Vector2[] inset, float zFront, float zBack, bool solidInside)
     {
         var bevel = _style.Bevel;
-        var levels = new[] { (inset, zFront), (ring, zFront + bevel), (ring, zBack - bevel), (inset, zBack) };
+        var levels = _outline
+            ? new[] { (ring, zFront), (ring, zBack) }
+            : new[] { (inset, zFront), (ring, zFront + bevel), (ring, zBack - bevel), (inset, zBack) };
         var m = ring.Length;
         var start = _positions.Count;
         foreach (var (points, z) in levels)

@@ -75,9 +75,9 @@ public sealed class TextMesh3DTests : IDisposable
 
         var mesh = outlined.Mesh;
         var colors = mesh.Colors.Take(mesh.VertexCount).ToList();
-        Assert.Equal(2 * plain.Mesh.VertexCount, mesh.VertexCount);
-        Assert.Equal(plain.Mesh.VertexCount, colors.Count(c => c == Color.Black));
         Assert.Equal(plain.Mesh.VertexCount, colors.Count(c => c == Color.Yellow));
+        Assert.Equal(mesh.VertexCount - plain.Mesh.VertexCount, colors.Count(c => c == Color.Black));
+        Assert.InRange(mesh.VertexCount - plain.Mesh.VertexCount, 1, plain.Mesh.VertexCount);
         Assert.True(mesh.Bounds.Size.X > plain.Mesh.Bounds.Size.X + 0.09f);
     }
 

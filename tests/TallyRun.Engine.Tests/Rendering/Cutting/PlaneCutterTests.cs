@@ -130,7 +130,8 @@ public class PlaneCutterTests
         // Every stroke is a prism between its bevels, so the section at z = 0 is each stroke's full outline.
         var section = MeshGeometry.AreaFacing(result.Behind!, 0, Vector3.UnitZ) + MeshGeometry.AreaFacing(result.InFront!, 0, -Vector3.UnitZ);
         Assert.Equal(0f, section);
-        var expected = FrontArea(GlyphSet.Bold.Get(character, 0.035f)!.Mesh);
+        // The same strokes without a bevel have that full outline for their front face.
+        var expected = FrontArea(new GlyphSet(GlyphSet.Bold.Style with { Bevel = 0f }).Get(character)!.Mesh);
         Assert.Equal(expected, MeshGeometry.Area(result.Behind!, 1), 3);
         Assert.Equal(expected, MeshGeometry.AreaFacing(result.InFront!, 1, -Vector3.UnitZ), 3);
         Assert.Equal(MeshGeometry.Volume(glyph), MeshGeometry.Volume(result.Behind!) + MeshGeometry.Volume(result.InFront!), 3);

@@ -135,12 +135,13 @@ public sealed class GameEngine
         }
     }
 
-    /// <summary>Writes what must survive the program's end.</summary>
+    /// <summary>Writes what must survive the program's end, and gives the texts' arrays back for the next engine on this thread.</summary>
     public void Shutdown()
     {
         Services.DisposeAll();
         _ = Preferences.Flush();
         Audio.Dispose();
+        Text.TextMesh3D.ReleaseAll(Scene);
     }
 
     private void RemoveStaleTemporaries(string dataFolder)

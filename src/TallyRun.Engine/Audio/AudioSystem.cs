@@ -86,7 +86,7 @@ public sealed class AudioSystem : IDisposable
     public void RegisterClipLoader(ResourceStore resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        resources.RegisterLoader(DecodeClip);
+        resources.RegisterLoader(DecodeClip, readsBytesOnly: true);
     }
 
     /// <summary>Makes a clip from the bytes of a WAVE file; throws <see cref="InvalidDataException"/> naming the sound when they are not 16-bit PCM.</summary>

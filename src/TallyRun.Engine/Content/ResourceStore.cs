@@ -31,6 +31,7 @@ public sealed class ResourceStore
     private readonly HashSet<string> _loading = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, string> _files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<Type, Func<string, byte[], object?>> _loaders = [];
+    private readonly HashSet<Type> _sharingLoaders = [];
     private readonly Dictionary<(string Path, Type Type), object> _cache = [];
     private readonly List<IPendingRequest> _pending = [];
     private readonly Log _log;
@@ -60,7 +61,7 @@ public sealed class ResourceStore
     {
         bytes = [];
         var file = FindFile(path);
-        return file is not null && TryRead(path, file, maximumBytes, out bytes);
+        return file is not null && TryRead(path, file, maximumBytes, shared: false, out bytes);
     }
 
     /// <summary>A text resource decoded as UTF-8; false when it is missing, unreadable or over <see cref="MaximumTextBytes"/> (logged).</summary>
@@ -112,12 +113,24 @@ public sealed class ResourceStore
         }
     }
 
-    /// <summary>Teaches the store to make assets of type <typeparamref name="T"/> from a resource path and its bytes.</summary>
-    public void RegisterLoader<T>(Func<string, byte[], T?> loader)
+    /// <summary>
+    /// Teaches the store to make assets of type <typeparamref name="T"/> from a resource path and its bytes. A loader
+    /// that only reads the bytes during the call (<paramref name="readsBytesOnly"/>) is given bytes shared with the
+    /// other engines of the process, so a file already read by one is not read again.
+    /// </summary>
+    public void RegisterLoader<T>(Func<string, byte[], T?> loader, bool readsBytesOnly = false)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(loader);
         _loaders[typeof(T)] = (path, bytes) => loader(path, bytes);
+        if (readsBytesOnly)
+        {
+            _sharingLoaders.Add(typeof(T));
+        }
+        else
+        {
+            _sharingLoaders.Remove(typeof(T));
+        }
     }
 
     /// <summary>Loads (or returns the cached) asset; null when the path or a loader for the type is missing.</summary>
@@ -144,7 +157,8 @@ public sealed class ResourceStore
                 return null;
             }
 
-            return TryLoadBytes(path, out var bytes, LimitFor<T>()) ? Build<T>(path, bytes) : null;
+            var file = FindFile(path);
+            return file is not null && TryRead(path, file, LimitFor<T>(), SharesBytes<T>(), out var bytes) ? Build<T>(path, bytes) : null;
         }
         finally
         {
@@ -165,9 +179,10 @@ public sealed class ResourceStore
         }
 
         var file = FindFile(path);
-        var read = file is null || !FitsLimit(path, file, LimitFor<T>())
-            ? Task.FromResult<byte[]?>(null)
-            : Task.Run<byte[]?>(() => File.ReadAllBytes(file));
+        var read = file is null || FileWithinLimit(path, file, LimitFor<T>()) is not { } info ? Task.FromResult<byte[]?>(null)
+            : !SharesBytes<T>() ? Task.Run<byte[]?>(() => File.ReadAllBytes(file))
+            : SharedFileBytes.Find(info) is { } known ? Task.FromResult<byte[]?>(known)
+            : Task.Run<byte[]?>(() => SharedFileBytes.FindOrRead(info));
         _pending.Add(new PendingRequest<T>(request, read, this));
         return request;
     }
@@ -233,17 +248,19 @@ public sealed class ResourceStore
     private static long LimitFor<T>() =>
         typeof(T) == typeof(string) || typeof(T) == typeof(Scene.SceneObject) ? MaximumTextBytes : MaximumFileBytes;
 
-    private bool TryRead(string path, string file, long maximumBytes, out byte[] bytes)
+    private bool SharesBytes<T>() => _sharingLoaders.Contains(typeof(T));
+
+    private bool TryRead(string path, string file, long maximumBytes, bool shared, out byte[] bytes)
     {
         bytes = [];
         try
         {
-            if (!FitsLimit(path, file, maximumBytes))
+            if (FileWithinLimit(path, file, maximumBytes) is not { } info)
             {
                 return false;
             }
 
-            bytes = File.ReadAllBytes(file);
+            bytes = shared ? SharedFileBytes.FindOrRead(info) : File.ReadAllBytes(file);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -253,23 +270,23 @@ public sealed class ResourceStore
         }
     }
 
-    /// <summary>False, with the reason logged, for a file larger than the limit or one that no longer exists.</summary>
-    private bool FitsLimit(string path, string file, long maximumBytes)
+    /// <summary>The file as it is now; null, with the reason logged, for a file larger than the limit or one that no longer exists.</summary>
+    private FileInfo? FileWithinLimit(string path, string file, long maximumBytes)
     {
         var info = new FileInfo(file);
         if (!info.Exists)
         {
             _log.Error($"Resource \"{path}\" is gone from {file}.");
-            return false;
+            return null;
         }
 
         if (info.Length > maximumBytes)
         {
             _log.Error($"Resource \"{path}\" is {info.Length} bytes, more than the {maximumBytes} such a resource may have; it was not loaded.");
-            return false;
+            return null;
         }
 
-        return true;
+        return info;
     }
 
     private void LogNotFound(string path) => _log.Error($"File not found: resource \"{path}\" is not in {ContentFolder}");

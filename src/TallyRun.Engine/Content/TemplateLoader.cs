@@ -41,7 +41,7 @@ public sealed class TemplateLoader
         var types = new ComponentTypeRegistry();
         types.RegisterEngineTypes();
         var loader = new TemplateLoader(engine.Resources, engine.Log, types);
-        engine.Resources.RegisterLoader<SceneObject>(loader.Read);
+        engine.Resources.RegisterLoader<SceneObject>(loader.Read, readsBytesOnly: true);
         return loader;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using TallyRun.Engine.Scene;
 
@@ -8,6 +9,10 @@ internal sealed class TemplateMember
 {
     private const BindingFlags DeclaredInstance =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    // Every template of every engine looks up the same few members: found once for the process. A member is
+    // immutable, so engines on several threads share it.
+    private static readonly ConcurrentDictionary<(Type Owner, string Name), TemplateMember?> Found = new();
 
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
@@ -30,7 +35,10 @@ internal sealed class TemplateMember
     /// Looks the name up on the type and its base classes, stopping at the engine's component base so that
     /// engine bookkeeping can never be written from content.
     /// </summary>
-    public static TemplateMember? Find(Type owner, string name)
+    public static TemplateMember? Find(Type owner, string name) =>
+        Found.GetOrAdd((owner, name), static key => LookUp(key.Owner, key.Name));
+
+    private static TemplateMember? LookUp(Type owner, string name)
     {
         for (var current = owner; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
         {

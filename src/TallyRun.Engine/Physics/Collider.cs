@@ -45,6 +45,12 @@ public abstract class Collider : Component, ITransformListener
         }
     }
 
+    /// <summary>
+    /// The world shape as last built, without looking at whether it is stale: for the world, which has just
+    /// caught up with every fixed collider that was told of a change.
+    /// </summary>
+    internal ref readonly ColliderShape BuiltShape => ref _shape;
+
     /// <summary>Number given by the world at first registration; orders the two colliders of a contact pair.</summary>
     internal int Id { get; set; }
 
@@ -116,6 +122,10 @@ public abstract class Collider : Component, ITransformListener
     void ITransformListener.OnTransformChanged() => World?.MarkStale(this);
 
     protected internal override void OnEnable() => RequiredEngine.Physics.Register(this);
+
+    // A collider listens to its transform while registered; the room is made when it is added, so an object kept
+    // hidden and first shown in play (a pooled piece) registers without growing anything.
+    private protected override void OnAttached() => Transform.ReserveListener();
 
     protected internal override void OnDisable() => World?.Unregister(this);
 

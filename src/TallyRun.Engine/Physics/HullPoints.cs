@@ -12,6 +12,13 @@ internal static class HullPoints
     [ThreadStatic]
     private static List<Vector3>? _distinct;
 
+    /// <summary>Gives this thread's tables room for meshes of up to this many vertices.</summary>
+    public static void Reserve(int points)
+    {
+        (_seen ??= []).EnsureCapacity(points);
+        (_distinct ??= []).EnsureCapacity(points);
+    }
+
     /// <summary>
     /// Fills the list (cleared first) with the distinct points in the order they first appear, or when there are more
     /// than the limit, with the extreme ones along spread-out directions.

@@ -23,6 +23,13 @@ public sealed class MeshCollider : Collider
     private int _worldHullCount;
     private Bounds _localBounds;
 
+    /// <summary>Readies this thread's hull tables for meshes of up to this many vertices, so a first hull in play grows nothing.</summary>
+    public static void ReserveHullRoom(int vertexCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertexCount);
+        HullPoints.Reserve(vertexCount);
+    }
+
     public Mesh? Mesh
     {
         get => _mesh;

@@ -117,6 +117,23 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
         SphereCast(origin, 0f, direction, maxDistance, layerMask, out hit);
 
+    /// <summary>
+    /// Makes room for this many more colliders and bodies than the world holds now, so pieces kept hidden and let
+    /// loose during play register without growing its tables.
+    /// </summary>
+    public void Reserve(int colliders, int bodies)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(colliders);
+        ArgumentOutOfRangeException.ThrowIfNegative(bodies);
+        var colliderRoom = _colliders.Count + colliders;
+        _colliders.EnsureCapacity(colliderRoom);
+        _moving.EnsureCapacity(_moving.Count + colliders);
+        _polled.EnsureCapacity(_polled.Count + colliders);
+        _stale.EnsureCapacity(colliderRoom);
+        _candidates.EnsureCapacity(colliderRoom);
+        _bodies.EnsureCapacity(_bodies.Count + bodies);
+    }
+
     internal void Register(Collider collider)
     {
         if (collider.World is not null)
@@ -371,9 +388,11 @@ public sealed class PhysicsWorld
             var shape = collider.WorldShape;
             _candidates.Clear();
             _grid.Query(shape.Bounds.Min.Z, shape.Bounds.Max.Z, _candidates);
+
+            // Fixed colliders were brought up to date at the start of the step, and nothing has moved them since.
             foreach (var other in _candidates)
             {
-                TestTriggerPair(collider, shape, other);
+                TestTriggerPair(collider, shape, other, otherIsFixed: true);
             }
 
             for (var j = i + 1; j < _moving.Count; j++)
@@ -381,7 +400,7 @@ public sealed class PhysicsWorld
                 var other = _moving[j];
                 if (other.AttachedRigidbody != collider.AttachedRigidbody)
                 {
-                    TestTriggerPair(collider, shape, other);
+                    TestTriggerPair(collider, shape, other, otherIsFixed: false);
                 }
             }
         }
@@ -390,9 +409,10 @@ public sealed class PhysicsWorld
         _triggers.EndStep();
     }
 
-    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other)
+    private void TestTriggerPair(Collider collider, in ColliderShape shape, Collider other, bool otherIsFixed)
     {
-        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other) && Overlap.Test(shape, other.WorldShape))
+        if ((collider.IsTrigger || other.IsTrigger) && Meet(collider, other)
+            && (otherIsFixed ? Overlap.Test(shape, other.BuiltShape) : Overlap.Test(shape, other.WorldShape)))
         {
             _triggers.Found(collider, other);
         }

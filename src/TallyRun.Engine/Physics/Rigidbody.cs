@@ -109,8 +109,8 @@ public sealed class Rigidbody : Component
     /// <summary>Index in the world's list of bodies, or -1 while not registered.</summary>
     internal int WorldSlot { get; set; } = -1;
 
-    /// <summary>Colliders this body carries, kept by the world.</summary>
-    internal List<Collider> Colliders { get; private set; } = [];
+    /// <summary>Colliders this body carries, kept by the world; room for one, which most bodies carry, from the start.</summary>
+    internal List<Collider> Colliders { get; private set; } = new(1);
 
     /// <summary>Force (already divided into acceleration) gathered for the next step.</summary>
     internal Vector3 PendingAcceleration { get; set; }
@@ -244,7 +244,7 @@ public sealed class Rigidbody : Component
     {
         World = null;
         WorldSlot = -1;
-        Colliders = [];
+        Colliders = new(1);
         IsSleeping = false;
         SleepTimer = 0f;
     }

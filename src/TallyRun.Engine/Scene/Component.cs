@@ -151,7 +151,16 @@ public abstract class Component
     {
     }
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Called once the component belongs to its object, before any of its own calls.</summary>
+    private protected virtual void OnAttached()
+    {
+    }
 
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 

@@ -12,13 +12,17 @@ public sealed class GameScene
     private readonly List<Component> _live = [];
 
     // The few live components that have each frame call, in the order they woke, so a frame walks only those.
-    private readonly List<Component> _fixedUpdates = [];
-    private readonly List<Component> _updates = [];
-    private readonly List<Component> _lateUpdates = [];
+    private readonly FrameCallList _fixedUpdates = new();
+    private readonly FrameCallList _updates = new();
+    private readonly FrameCallList _lateUpdates = new();
     private readonly List<Component> _pendingStart = [];
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private bool _liveHasDead;
+
+    // Counts every change of which components with a frame call are ready for it (started, enabled, not
+    // destroyed) and of the frame-call lists themselves, so a walk knows whether its list of ready ones holds.
+    private int _readiness;
 
     internal GameScene(GameEngine engine)
     {
@@ -28,6 +32,13 @@ public sealed class GameScene
     public GameEngine Engine { get; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>
+    /// Changes whenever a component in this scene wakes, is switched on or off or is destroyed, and whenever an
+    /// object joins, leaves or moves within the tree: a look-up of live components along the tree that is
+    /// repeated every frame may keep its answer while this stands still.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
 
     /// <summary>Creates an object in this scene, at the top level or under a parent.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -135,6 +146,7 @@ public sealed class GameScene
             return;
         }
 
+        TreeVersion++;
         DisableTree(target);
         DestroyTree(target);
         target.Transform.DetachFromParent();
@@ -193,6 +205,7 @@ public sealed class GameScene
 
     internal void AttachTree(SceneObject root)
     {
+        TreeVersion++;
         SetSceneRecursive(root, this);
         if (root.Transform.Parent is null)
         {
@@ -210,6 +223,7 @@ public sealed class GameScene
 
     internal void OnHierarchyChanged(SceneObject target)
     {
+        TreeVersion++;
         if (target.Transform.Parent is null)
         {
             if (!_roots.Contains(target))
@@ -237,6 +251,7 @@ public sealed class GameScene
             }
 
             component.IsStarted = true;
+            NoteReadinessChange(component);
             Call(component, Phase.Start);
         }
 
@@ -289,23 +304,56 @@ public sealed class GameScene
         if (_liveHasDead)
         {
             _live.RemoveAll(IsDestroyed);
-            _fixedUpdates.RemoveAll(IsDestroyed);
-            _updates.RemoveAll(IsDestroyed);
-            _lateUpdates.RemoveAll(IsDestroyed);
+            var removed = _fixedUpdates.All.RemoveAll(IsDestroyed) + _updates.All.RemoveAll(IsDestroyed) + _lateUpdates.All.RemoveAll(IsDestroyed);
             _liveHasDead = false;
+            if (removed > 0)
+            {
+                _readiness++;
+            }
         }
     }
 
     private static bool IsDestroyed(Component component) => component.IsDestroyed;
 
-    private void CallLive(List<Component> callees, Phase phase)
+    // Every change counts for the tree's version; for the frame-call walks only components in one of their lists
+    // count, as the many without a frame call come and go without a walk noticing.
+    private void NoteReadinessChange(Component component)
+    {
+        TreeVersion++;
+        if (component.FrameCalls != FrameCalls.None)
+        {
+            _readiness++;
+        }
+    }
+
+    private void CallLive(FrameCallList callees, Phase phase)
     {
         // Components added during the walk have not started, so the count taken now covers all that may run.
-        var count = callees.Count;
-        for (var i = 0; i < count; i++)
+        var all = callees.All;
+        var count = all.Count;
+        var readiness = _readiness;
+        var ready = callees.ReadyAt(readiness);
+        for (var k = 0; k < ready.Count; k++)
+        {
+            // While the readiness stands still, every component of the list made at it is still ready.
+            var index = ready[k];
+            Call(all[index], phase);
+            if (_readiness != readiness)
+            {
+                // A call changed who is ready: the rest of the walk looks at each component as it comes, as if
+                // the whole list were walked, so one enabled on the way is called in this same frame.
+                CallEachReady(all, index + 1, count, phase);
+                return;
+            }
+        }
+    }
+
+    private void CallEachReady(List<Component> callees, int from, int count, Phase phase)
+    {
+        for (var i = from; i < count; i++)
         {
             var component = callees[i];
-            if (component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
+            if (FrameCallList.IsReady(component))
             {
                 Call(component, phase);
             }
@@ -318,18 +366,20 @@ public sealed class GameScene
         var calls = component.FrameCalls;
         if ((calls & FrameCalls.FixedUpdate) != 0)
         {
-            _fixedUpdates.Add(component);
+            _fixedUpdates.All.Add(component);
         }
 
         if ((calls & FrameCalls.Update) != 0)
         {
-            _updates.Add(component);
+            _updates.All.Add(component);
         }
 
         if ((calls & FrameCalls.LateUpdate) != 0)
         {
-            _lateUpdates.Add(component);
+            _lateUpdates.All.Add(component);
         }
+
+        NoteReadinessChange(component);
     }
 
     private void ReconcileTree(SceneObject target)
@@ -372,6 +422,7 @@ public sealed class GameScene
         if (shouldBeEnabled && !component.IsEnabledCalled)
         {
             component.IsEnabledCalled = true;
+            NoteReadinessChange(component);
             if (!component.IsStarted)
             {
                 _pendingStart.Add(component);
@@ -382,6 +433,7 @@ public sealed class GameScene
         else if (!shouldBeEnabled && component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
+            NoteReadinessChange(component);
             RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
@@ -394,6 +446,7 @@ public sealed class GameScene
             if (component.IsEnabledCalled)
             {
                 component.IsEnabledCalled = false;
+                NoteReadinessChange(component);
                 RoutineScheduler.StopAll(component);
                 Call(component, Phase.OnDisable);
             }
@@ -430,6 +483,7 @@ public sealed class GameScene
         if (component.IsEnabledCalled)
         {
             component.IsEnabledCalled = false;
+            NoteReadinessChange(component);
             RoutineScheduler.StopAll(component);
             Call(component, Phase.OnDisable);
         }
@@ -443,6 +497,7 @@ public sealed class GameScene
         var wasAwake = component.IsAwake;
         component.IsDestroyed = true;
         _liveHasDead = true;
+        NoteReadinessChange(component);
         RoutineScheduler.StopAll(component);
         if (wasAwake)
         {

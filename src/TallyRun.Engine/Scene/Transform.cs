@@ -226,6 +226,9 @@ public sealed class Transform
 
     internal void AddListener(ITransformListener listener) => (_listeners ??= []).Add(listener);
 
+    /// <summary>Makes room for a listener now, for a component that starts listening whenever it is first enabled.</summary>
+    internal void ReserveListener() => (_listeners ??= new List<ITransformListener>(1)).EnsureCapacity(_listeners.Count + 1);
+
     internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
 
     private void MarkWorldDirty()

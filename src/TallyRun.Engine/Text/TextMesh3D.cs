@@ -16,11 +16,7 @@ namespace TallyRun.Engine.Text;
 public sealed class TextMesh3D : Component
 {
     private Mesh _mesh = new("Text");
-    private char[] _characters = [];
-    private int _length;
-
-    // The characters as a string: the one last set, or made when first read after a span was set.
-    private string? _text = string.Empty;
+    private readonly TextCharacters _characters = new();
     private float _fontSize = 1f;
     private Color _color = Color.White;
     private Color _outlineColor = Color.Black;
@@ -34,12 +30,12 @@ public sealed class TextMesh3D : Component
 
     public string Text
     {
-        get => _text ??= new string(Characters);
+        get => _characters.AsString;
         set => SetCharacters(value ?? string.Empty, value ?? string.Empty);
     }
 
     /// <summary>How many characters the text has.</summary>
-    public int Length => _length;
+    public int Length => _characters.Length;
 
     /// <summary>Height of a digit or capital letter from its lowest to its highest point, in world units.</summary>
     public float FontSize
@@ -103,7 +99,7 @@ public sealed class TextMesh3D : Component
         }
     }
 
-    private ReadOnlySpan<char> Characters => _characters.AsSpan(0, _length);
+    private ReadOnlySpan<char> Characters => _characters.Span;
 
     /// <summary>
     /// Sets the text from characters without making a string, for labels whose number changes every few frames;
@@ -172,7 +168,21 @@ public sealed class TextMesh3D : Component
         Refresh();
     }
 
-    protected internal override void OnDestroy()
+    protected internal override void OnDestroy() => ReleaseArrays();
+
+    /// <summary>
+    /// Gives the arrays of every text in the scene back to this thread's pool, for an engine shutting down: the
+    /// next engine on the thread (the level checker runs many one after another) builds its texts in them.
+    /// </summary>
+    internal static void ReleaseAll(GameScene scene)
+    {
+        foreach (var text in scene.FindObjectsOfType<TextMesh3D>(includeInactive: true))
+        {
+            text.ReleaseArrays();
+        }
+    }
+
+    private void ReleaseArrays()
     {
         Release(_mesh.Vertices);
         Release(_mesh.Normals);
@@ -206,21 +216,10 @@ public sealed class TextMesh3D : Component
 
     private void SetCharacters(ReadOnlySpan<char> text, string? asString)
     {
-        if (text.SequenceEqual(Characters))
+        if (_characters.Set(text, asString))
         {
-            _text ??= asString;
-            return;
+            _layoutChanged = true;
         }
-
-        if (_characters.Length < text.Length)
-        {
-            _characters = new char[Math.Max(text.Length, 2 * _characters.Length)];
-        }
-
-        text.CopyTo(_characters);
-        _length = text.Length;
-        _text = asString;
-        _layoutChanged = true;
     }
 
     private void SetColor(ref Color field, Color value)

@@ -12,6 +12,7 @@ public abstract class PropertyTween<T> : Tween
     {
         _getter = getter ?? throw new ArgumentNullException(nameof(getter));
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        RendersFromSpanStart = false;
     }
 
     /// <summary>The value read when the tween started.</summary>

@@ -28,6 +28,12 @@ public abstract class Tween
     /// <summary>Seconds of one loop, without the delay.</summary>
     public float Duration { get; private protected set; }
 
+    /// <summary>
+    /// Whether <see cref="Render"/> reads where its span starts; a tween that only writes the value where the span
+    /// ends is spared working out the eased start of every step.
+    /// </summary>
+    private protected bool RendersFromSpanStart { get; init; } = true;
+
     /// <summary>Seconds waited before the first loop starts.</summary>
     public float Delay { get; private set; }
 
@@ -372,7 +378,7 @@ public abstract class Tween
             if (LoopType == LoopType.Restart)
             {
                 // A restarted loop begins from the start state, so anything placed later is rewound first.
-                Render(EasedAt(_loopIndex - 1, Duration), EasedAt(_loopIndex, 0f), fromLoopStart: false);
+                Render(SpanStartAt(_loopIndex - 1, Duration), EasedAt(_loopIndex, 0f), fromLoopStart: false);
             }
         }
 
@@ -382,7 +388,7 @@ public abstract class Tween
 
     private void RenderBackTo(int loop, float time)
     {
-        Render(EasedAt(_loopIndex, _loopTime), EasedAt(loop, time), fromLoopStart: false);
+        Render(SpanStartAt(_loopIndex, _loopTime), EasedAt(loop, time), fromLoopStart: false);
         _loopIndex = loop;
         _loopTime = time;
         _atLoopStart = loop == 0 && time == 0f;
@@ -390,9 +396,11 @@ public abstract class Tween
 
     private void RenderSpan(int loop, float fromTime, float toTime)
     {
-        Render(EasedAt(loop, fromTime), EasedAt(loop, toTime), _atLoopStart);
+        Render(SpanStartAt(loop, fromTime), EasedAt(loop, toTime), _atLoopStart);
         _atLoopStart = false;
     }
+
+    private float SpanStartAt(int loop, float time) => RendersFromSpanStart ? EasedAt(loop, time) : 0f;
 
     private float EasedAt(int loop, float time)
     {

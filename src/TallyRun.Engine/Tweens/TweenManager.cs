@@ -250,7 +250,13 @@ public sealed class TweenManager
 
             if (tween.IsPlaying)
             {
-                _tweens[kept++] = tween;
+                // Most frames drop nothing; writing each tween back over itself would cost a checked store apiece.
+                if (kept != i)
+                {
+                    _tweens[kept] = tween;
+                }
+
+                kept++;
             }
             else
             {

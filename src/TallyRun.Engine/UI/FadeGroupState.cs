@@ -15,6 +15,30 @@ public readonly record struct FadeGroupState(float Alpha, bool Interactable, boo
         return Above(target).Under(target);
     }
 
+    /// <summary>
+    /// Whether the groups of the object and its ancestors leave it pressable: <see cref="At"/>'s
+    /// <see cref="Interactable"/>, found walking up from the object and stopping at the first group that says no or
+    /// that ignores the groups above it. Controls ask this every frame.
+    /// </summary>
+    public static bool IsInteractableAt(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            // Within one object the later group is applied last, so it is looked at first.
+            var components = t.SceneObject.Components;
+            for (var i = components.Count - 1; i >= 0; i--)
+            {
+                if (components[i] is CanvasGroup { Enabled: true } group && (!group.Interactable || group.IgnoreParentGroups))
+                {
+                    return group.Interactable;
+                }
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The combined groups of the object's ancestors, not counting its own.</summary>
     public static FadeGroupState Above(SceneObject target)
     {

@@ -32,7 +32,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Whether a press on the control counts now, taking the fade groups above it into account.</summary>
-    public bool IsInteractable() => Interactable && FadeGroupState.At(SceneObject).Interactable;
+    public bool IsInteractable() => Interactable && FadeGroupState.IsInteractableAt(SceneObject);
 
     public void OnPointerDown(PointerEventData eventData) => _held = true;
 

@@ -1,3 +1,5 @@
+using TallyRun.Engine.Text;
+
 namespace TallyRun.Engine.UI;
 
 /// <summary>A text label: lines of text in one size and colour, placed inside its rectangle.</summary>
@@ -12,8 +14,20 @@ public sealed class TextLabel : Graphic
         RaycastTarget = false;
     }
 
+    private readonly TextCharacters _value = new();
+
     /// <summary>The text shown; "\n" starts a new line.</summary>
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => _value.AsString;
+        set => _value.Set(value ?? string.Empty, value ?? string.Empty);
+    }
+
+    /// <summary>The text shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Characters => _value.Span;
+
+    /// <summary>Sets the text from characters (copied) without making a string, for a counter that changes in play.</summary>
+    public void SetValue(ReadOnlySpan<char> text) => _value.Set(text, null);
 
     /// <summary>Height of a line in canvas units.</summary>
     public int FontSize

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using TallyRun.Engine.Physics;
 using TallyRun.Engine.Scene;
 using TallyRun.Platform.Consent;
@@ -17,29 +18,27 @@ public sealed class AutoPlayer : Component
 {
     // Steering: at most this far per drag event, inside the block's own cap per event, so no drag is clipped.
     private const float LargestStep = 0.25f;
-    // How far ahead each kind of thing counts: numbers to take from afar, ramps early enough to line up,
-    // dangers only once they are close, so a danger far down a lane does not spoil what comes before it.
-    private const float LookAhead = 22f;
-    private const float RampHorizon = 8f;
-    private const float DangerHorizon = 7f;
+    // How far ahead things count at all (numbers to take are seen from afar; see LaneTerm for the rest), and
+    // how close a danger must be to bar the way sideways.
+    internal const float LookAhead = 22f;
+    internal const float SafetyMargin = 0.35f;
     private const float ImminentHorizon = 3f;
-    private const float TouchMargin = 0.1f;
-    private const float SafetyMargin = 0.35f;
     private const float RoadHalfWidth = 1.5f;
     private const float LaneStep = 0.1f;
-    private const float Fatal = -1_000_000f;
-    private const float MustTake = 100_000f;
     private const int FramesBeforeTap = 30;
     private const int RescanFrames = 60;
 
-    private readonly List<Enemy> _enemies = [];
-    private readonly List<Saw> _saws = [];
-    private readonly List<Ramp> _ramps = [];
-    private readonly List<Partition> _partitions = [];
+    // Found road objects by kind, each in the order of the level's tree, and then all of them kind after kind:
+    // the order the lane scores add up in.
+    private readonly List<RoadObject>[] _roadObjectsByKind = [[], [], [], []];
     private readonly List<RoadObject> _roadObjects = [];
-    private readonly List<RoadSighting> _sightings = [];
+    private readonly List<LaneTerm> _laneTerms = [];
+    private readonly List<RoadSighting> _imminentDangers = [];
     private Manager? _manager;
     private Veltrik.HyperCasual.AdService? _adService;
+
+    // The host registers its services before the game starts, so the consent stand-in is looked up once.
+    private IConsentSdk? _consent;
     private Level? _scannedLevel;
     private int _framesSinceScan;
     private Vector2 _pointer;
@@ -84,7 +83,7 @@ public sealed class AutoPlayer : Component
 
     // A person answers the consent banner before playing; the built-in player accepts, unless the launch forces an answer.
     private TallyRun.Engine.UI.RectTransform? ConsentBannerAcceptButton() =>
-        RequiredEngine.Services.Get<IConsentSdk>() is SimulatedConsentManager { IsBannerShowing: true, Settings.Mode: ConsentMode.Ask, Banner: { } banner }
+        (_consent ??= RequiredEngine.Services.Get<IConsentSdk>()) is SimulatedConsentManager { IsBannerShowing: true, Settings.Mode: ConsentMode.Ask, Banner: { } banner }
             ? banner.AcceptAllButton
             : null;
 
@@ -114,22 +113,25 @@ public sealed class AutoPlayer : Component
             return null;
         }
 
-        var buying = RequiredEngine.Services.Get<StandInSettings>()?.Section<StoreSettings>().Mode == StoreMode.Buy && !record.isStarterPackAcquired;
         if (manager._promoPopup is { IsShown: true } popup)
         {
-            return (buying ? popup._promoButton?.SceneObject : popup.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+            return (IsBuying(record) ? popup._promoButton?.SceneObject : popup.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
         }
 
         if (manager._shopWindow is { IsShown: true } window)
         {
             var pack = window._purchaseButtons.OfType<StarterPackButton>().FirstOrDefault(button => button.SceneObject.ActiveInHierarchy);
-            return (buying && pack is not null ? pack.SceneObject : window.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
+            return (IsBuying(record) && pack is not null ? pack.SceneObject : window.SceneObject.Find("Panel/CloseButton"))?.GetComponent<TallyRun.Engine.UI.RectTransform>();
         }
 
-        return buying && state == Manager.State.Prepared && manager._shopButton is { SceneObject.ActiveInHierarchy: true } shopButton
+        return state == Manager.State.Prepared && IsBuying(record) && manager._shopButton is { SceneObject.ActiveInHierarchy: true } shopButton
             ? shopButton.SceneObject.GetComponent<TallyRun.Engine.UI.RectTransform>()
             : null;
     }
+
+    // Asked only when a shop panel or a prepared level could take the answer, not on every frame of play.
+    private bool IsBuying(PlayData record) =>
+        RequiredEngine.Services.Get<StandInSettings>()?.Section<StoreSettings>().Mode == StoreMode.Buy && !record.isStarterPackAcquired;
 
     // A reward offer is claimed while an advert can pay it, and skipped otherwise; the bar is stopped on its ×5.
     private TallyRun.Engine.UI.RectTransform? RewardAnswer()
@@ -236,14 +238,14 @@ public sealed class AutoPlayer : Component
     private float BestLane(Vector3 position, int number, float routeCentre, float halfWidth)
     {
         RefreshRoadObjects();
-        CollectSightings(position);
-        var (reachLeft, reachRight) = ReachableSpan(position, number, routeCentre, halfWidth);
+        CollectSightings(position, number, halfWidth);
+        var (reachLeft, reachRight) = ReachableSpan(position, routeCentre, halfWidth);
         var best = position.X;
         var bestScore = float.NegativeInfinity;
         for (var lane = reachLeft; lane <= reachRight + 0.001f; lane += LaneStep)
         {
             // Staying close to where the block is breaks ties, so it does not wander without a reason.
-            var score = LaneScore(lane, number, halfWidth) - (Math.Abs(lane - position.X) * 0.01f);
+            var score = LaneScore(lane) - (Math.Abs(lane - position.X) * 0.01f);
             if (score > bestScore)
             {
                 bestScore = score;
@@ -266,36 +268,67 @@ public sealed class AutoPlayer : Component
 
         _scannedLevel = level;
         _framesSinceScan = 0;
+        _roadObjects.Clear();
 
         // Levels, with their side routes, are built under the level root: searching only there skips the
         // interface, which holds most of the scene's objects.
         if (_manager?._levelRoot?.SceneObject is not { } root)
         {
-            _roadObjects.Clear();
             return;
         }
 
-        _roadObjects.Clear();
-        Keep(root, _enemies, RoadSightingKind.Enemy);
-        Keep(root, _saws, RoadSightingKind.Saw);
-        Keep(root, _ramps, RoadSightingKind.Ramp);
-        Keep(root, _partitions, RoadSightingKind.Partition);
-    }
-
-    // The list is only room for the search, kept so that searching allocates nothing.
-    private void Keep<T>(SceneObject root, List<T> found, RoadSightingKind kind)
-        where T : Component
-    {
-        root.GetComponentsInChildren(found);
-        foreach (var target in found)
+        foreach (var found in _roadObjectsByKind)
         {
-            _roadObjects.Add(new RoadObject(target, kind, target.GetComponent<Collider>()));
+            found.Clear();
+        }
+
+        FindRoadObjects(root);
+        foreach (var found in _roadObjectsByKind)
+        {
+            _roadObjects.AddRange(found);
         }
     }
 
-    private void CollectSightings(Vector3 position)
+    // One walk of the active tree for every kind at once; the lists are kept, so searching allocates nothing.
+    private void FindRoadObjects(SceneObject target)
     {
-        _sightings.Clear();
+        if (!target.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsDestroyed && KindOf(component) is { } kind)
+            {
+                _roadObjectsByKind[(int)kind].Add(new RoadObject(component, kind, component.GetComponent<Collider>()));
+            }
+        }
+
+        var children = target.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            FindRoadObjects(children[i].SceneObject);
+        }
+    }
+
+    private static RoadSightingKind? KindOf(Component component) => component switch
+    {
+        Enemy => RoadSightingKind.Enemy,
+        Saw => RoadSightingKind.Saw,
+        Ramp => RoadSightingKind.Ramp,
+        Partition => RoadSightingKind.Partition,
+        _ => null,
+    };
+
+    // What is in sight this frame, kept as the terms that can change a lane's score and the dangers close
+    // enough to bar the way sideways.
+    private void CollectSightings(Vector3 position, int number, float halfWidth)
+    {
+        _laneTerms.Clear();
+        _imminentDangers.Clear();
         foreach (var road in _roadObjects)
         {
             if (!road.Target.IsActiveAndEnabled || road.Collider is not { } collider)
@@ -303,28 +336,38 @@ public sealed class AutoPlayer : Component
                 continue;
             }
 
-            var number = road.Kind == RoadSightingKind.Enemy ? ((Enemy)road.Target).CurrentNumber : 0;
+            var enemyNumber = road.Kind == RoadSightingKind.Enemy ? ((Enemy)road.Target).CurrentNumber : 0;
             var bounds = collider.Bounds;
             var ahead = bounds.Center.Z - position.Z;
             var reach = road.Kind == RoadSightingKind.Partition ? bounds.Extents.Z : 0.5f;
             if (ahead > -reach && ahead < LookAhead + reach)
             {
-                _sightings.Add(new RoadSighting(road.Kind, bounds.Center.X, bounds.Extents.X, ahead, bounds.Size.Z, number));
+                var seen = new RoadSighting(road.Kind, bounds.Center.X, bounds.Extents.X, ahead, bounds.Size.Z, enemyNumber);
+                var isDanger = IsDanger(seen, number);
+                if (LaneTerm.TryMake(seen, isDanger, halfWidth, out var term))
+                {
+                    _laneTerms.Add(term);
+                }
+
+                if (isDanger && seen.Ahead < ImminentHorizon)
+                {
+                    _imminentDangers.Add(seen);
+                }
             }
         }
     }
 
     // The lanes the block can slide to without brushing a danger right beside or just ahead of it on the way.
-    private (float Left, float Right) ReachableSpan(Vector3 position, int number, float routeCentre, float halfWidth)
+    private (float Left, float Right) ReachableSpan(Vector3 position, float routeCentre, float halfWidth)
     {
         var left = position.X;
-        while (left - LaneStep >= routeCentre - RoadHalfWidth && !IsBlockedNow(left - LaneStep, number, halfWidth))
+        while (left - LaneStep >= routeCentre - RoadHalfWidth && !IsBlockedNow(left - LaneStep, halfWidth))
         {
             left -= LaneStep;
         }
 
         var right = position.X;
-        while (right + LaneStep <= routeCentre + RoadHalfWidth && !IsBlockedNow(right + LaneStep, number, halfWidth))
+        while (right + LaneStep <= routeCentre + RoadHalfWidth && !IsBlockedNow(right + LaneStep, halfWidth))
         {
             right += LaneStep;
         }
@@ -332,11 +375,11 @@ public sealed class AutoPlayer : Component
         return (left, right);
     }
 
-    private bool IsBlockedNow(float lane, int number, float halfWidth)
+    private bool IsBlockedNow(float lane, float halfWidth)
     {
-        foreach (var seen in _sightings)
+        foreach (ref readonly var seen in CollectionsMarshal.AsSpan(_imminentDangers))
         {
-            if (IsDanger(seen, number) && seen.Ahead < ImminentHorizon && seen.GapTo(lane) < halfWidth + SafetyMargin)
+            if (seen.GapTo(lane) < halfWidth + SafetyMargin)
             {
                 return true;
             }
@@ -345,22 +388,12 @@ public sealed class AutoPlayer : Component
         return false;
     }
 
-    private float LaneScore(float lane, int number, float halfWidth)
+    private float LaneScore(float lane)
     {
         var score = 0f;
-        foreach (var seen in _sightings)
+        foreach (ref readonly var term in CollectionsMarshal.AsSpan(_laneTerms))
         {
-            var gap = seen.GapTo(lane);
-            var nearness = seen.Nearness(LookAhead);
-            score += seen.Kind switch
-            {
-                RoadSightingKind.Partition => AlongsidePartition(seen, lane, halfWidth) ? Fatal : 0f,
-                RoadSightingKind.Ramp => gap < 0.05f && seen.Ahead < RampHorizon ? MustTake / nearness : 0f,
-                _ when IsDanger(seen, number) => gap < halfWidth + SafetyMargin && seen.Ahead < DangerHorizon ? Fatal / nearness : 0f,
-
-                // The better the block lines up with a number it can take, the surer it takes it.
-                _ => gap < halfWidth + TouchMargin ? seen.Number * (1f - (gap / (halfWidth + TouchMargin))) / nearness : 0f,
-            };
+            score += term.ScoreAt(lane);
         }
 
         return score;
@@ -368,12 +401,4 @@ public sealed class AutoPlayer : Component
 
     private static bool IsDanger(RoadSighting seen, int number) =>
         seen.Kind == RoadSightingKind.Saw || (seen.Kind == RoadSightingKind.Enemy && seen.Number > number);
-
-    // True when the lane would run into the partition's wall over the stretch of road just ahead.
-    private static bool AlongsidePartition(RoadSighting partition, float lane, float halfWidth)
-    {
-        var start = partition.Ahead - (partition.Length / 2f);
-        var end = partition.Ahead + (partition.Length / 2f);
-        return end > 0f && start < DangerHorizon && Math.Abs(partition.CentreX - lane) < halfWidth + 0.15f;
-    }
 }

@@ -27,20 +27,39 @@ internal static class SceneryBuilder
     private static readonly Color Trunk = Color.FromHex("#9C6B4E");
     private static readonly Color Rock = Color.FromHex("#B8C2D6");
 
+    // The props are the same in every game: their arrays are built once for the process and only read, shared by
+    // the mesh of every engine (the level checker runs many, several at once).
+    private static readonly Lazy<(Vector3[] Vertices, Vector3[] Normals, Color[] Colors, int[] Triangles)> PropShape =
+        new(() => BuildPropShape(new Random(7)));
+
     public static void Build(GameScene scene, RenderSettings render)
     {
         render.SkyTopColor = Haze;
         render.SkyBottomColor = Meadow;
         render.FogColor = Haze;
         var props = scene.CreateObject("Props");
-        props.AddComponent<MeshFilter>().Mesh = Props(new Random(7));
+        props.AddComponent<MeshFilter>().Mesh = Props();
         // White lets the vertex colours through; the props stand on no collider, so they look for no shadow.
         var renderer = props.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material("Props");
         renderer.CastsShadow = false;
     }
 
-    private static Mesh Props(Random random)
+    private static Mesh Props()
+    {
+        var shape = PropShape.Value;
+        var mesh = new Mesh("Props")
+        {
+            Vertices = shape.Vertices,
+            Normals = shape.Normals,
+            Colors = shape.Colors,
+            Triangles = shape.Triangles,
+        };
+        mesh.MarkChanged();
+        return mesh;
+    }
+
+    private static (Vector3[] Vertices, Vector3[] Normals, Color[] Colors, int[] Triangles) BuildPropShape(Random random)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -65,15 +84,7 @@ internal static class SceneryBuilder
             }
         }
 
-        var mesh = new Mesh("Props")
-        {
-            Vertices = [.. vertices],
-            Normals = [.. normals],
-            Colors = [.. colors],
-            Triangles = [.. triangles],
-        };
-        mesh.MarkChanged();
-        return mesh;
+        return ([.. vertices], [.. normals], [.. colors], [.. triangles]);
     }
 
     // An axis-aligned box with flat faces; the bottom face is left out, nothing sees it.

@@ -122,7 +122,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         {
             BannerView.Show(unit.Advert);
             PayImpression(unit, Banner, unit.Advert);
-            _calls.After(_settings.BannerRefreshSeconds, () => RefreshBanner(unit));
+            ScheduleRefresh(unit);
         }
     }
 
@@ -158,10 +158,19 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
 
         if (!_units.TryGetValue(adUnitId, out var unit))
         {
-            unit = new SimulatedAdUnit(adUnitId, format);
+            unit = NewUnit(adUnitId, format);
             _units.Add(adUnitId, unit);
         }
 
+        return unit;
+    }
+
+    // The unit's answers are made with it, so loads and refreshes schedule no new closure.
+    private SimulatedAdUnit NewUnit(string adUnitId, string format)
+    {
+        var unit = new SimulatedAdUnit(adUnitId, format);
+        unit.FinishLoadCall = () => FinishLoad(unit);
+        unit.RefreshCall = () => RefreshBanner(unit);
         return unit;
     }
 
@@ -181,17 +190,20 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         var random = RequiredEngine.Random;
         var latency = _settings.Latency(_settings.LoadSeconds * (0.5 + random.NextDouble()));
         var fills = _settings.Mode != AdNetworkMode.NoFill && random.NextDouble() < _settings.FillRate;
-        var advert = fills ? NewAdvert(unit, random, ecpm) : null;
-        _calls.After(latency, () => FinishLoad(unit, events, advert));
+        unit.PendingAdvert = fills ? NewAdvert(unit, random, ecpm) : null;
+        unit.PendingEvents = events;
+        _calls.After(latency, unit.FinishLoadCall!);
     }
 
-    private void FinishLoad(SimulatedAdUnit unit, AdFormatEvents events, AdInfo? advert)
+    private void FinishLoad(SimulatedAdUnit unit)
     {
-        if (unit.State != SimulatedAdUnitState.Loading)
+        if (unit.State != SimulatedAdUnitState.Loading || unit.PendingEvents is not { } events)
         {
             return;
         }
 
+        var advert = unit.PendingAdvert;
+        unit.PendingAdvert = null;
         if (advert is null)
         {
             unit.State = SimulatedAdUnitState.Empty;
@@ -280,8 +292,10 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         unit.Advert = advert;
         BannerView.Show(advert);
         PayImpression(unit, Banner, advert);
-        _calls.After(_settings.BannerRefreshSeconds, () => RefreshBanner(unit));
+        ScheduleRefresh(unit);
     }
+
+    private void ScheduleRefresh(SimulatedAdUnit unit) => _calls.After(_settings.BannerRefreshSeconds, unit.RefreshCall!);
 
     private void OnBannerClicked()
     {

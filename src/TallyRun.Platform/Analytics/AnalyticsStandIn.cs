@@ -18,6 +18,10 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
     private readonly Dictionary<string, string> _userProperties = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
 
+    // The event being written, held here under the gate so the line is written without a closure.
+    private readonly List<AnalyticsParameter> _eventParameters = [];
+    private string _eventName = string.Empty;
+
     public AnalyticsStandIn(AnalyticsSettings settings, JsonLinesTrace trace)
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
@@ -44,30 +48,15 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
     /// <summary>Closes the trace: a dependency answer still waiting on the thread pool then writes nothing.</summary>
     public void Dispose() => _trace.Dispose();
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(parameters);
         lock (_gate)
         {
-            _trace.Write(writer =>
-            {
-                writer.WriteString("event", name);
-                writer.WriteStartArray("parameters");
-                foreach (var parameter in parameters)
-                {
-                    WriteParameter(writer, parameter);
-                }
-
-                writer.WriteEndArray();
-                writer.WriteStartObject("userProperties");
-                foreach (var (key, value) in _userProperties)
-                {
-                    writer.WriteString(key, value);
-                }
-
-                writer.WriteEndObject();
-            });
+            _eventName = name;
+            _eventParameters.Clear();
+            _eventParameters.AddRange(parameters);
+            _trace.Write(this, static (writer, self) => self.WriteEvent(writer));
         }
     }
 
@@ -84,6 +73,25 @@ public sealed class AnalyticsStandIn : IAnalyticsSdk, IDisposable
                 writer.WriteString("value", value);
             });
         }
+    }
+
+    private void WriteEvent(Utf8JsonWriter writer)
+    {
+        writer.WriteString("event", _eventName);
+        writer.WriteStartArray("parameters");
+        foreach (var parameter in _eventParameters)
+        {
+            WriteParameter(writer, parameter);
+        }
+
+        writer.WriteEndArray();
+        writer.WriteStartObject("userProperties");
+        foreach (var (key, value) in _userProperties)
+        {
+            writer.WriteString(key, value);
+        }
+
+        writer.WriteEndObject();
     }
 
     private static void WriteParameter(Utf8JsonWriter writer, AnalyticsParameter parameter)

@@ -9,7 +9,8 @@ public interface IAnalyticsSdk
     /// </summary>
     Task<DependencyStatus> CheckAndFixDependenciesAsync();
 
-    void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters);
+    /// <summary>Logs an event; the parameters are read during the call only.</summary>
+    void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters);
 
     void SetUserProperty(string key, string value);
 }

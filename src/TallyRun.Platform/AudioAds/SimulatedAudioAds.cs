@@ -78,13 +78,15 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
             writer.WriteString("id", id);
         });
 
+    // The icon's view is laid out when its placement is made, as the SDK's is, so showing it later makes nothing.
     public void CreateAudioIconAd(string placementId)
     {
         var unit = Create(placementId, AudioAdPlacementType.AudioIconAd);
+        ViewOf(unit);
         FillAudio(unit);
     }
 
-    public void CreateDisplayIconAd(string placementId) => Create(placementId, AudioAdPlacementType.DisplayIconAd);
+    public void CreateDisplayIconAd(string placementId) => ViewOf(Create(placementId, AudioAdPlacementType.DisplayIconAd));
 
     public void SetIconSize(string placementId, int sizeDp)
     {

@@ -53,7 +53,33 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Same(request.Asset, test.Engine.Resources.Load<Blob>("MasterData/IncomeLevel_1"));
     }
 
+    [Fact]
+    public void Engines_share_the_bytes_of_an_unchanged_file_with_loaders_that_only_read_them_and_read_a_changed_one_afresh()
+    {
+        var file = Path.Combine(_content.FullName, "MasterData", "Shared.bin");
+        File.WriteAllBytes(file, [1, 2, 3]);
+
+        var first = LoadBytes(readsBytesOnly: true);
+        var second = LoadBytes(readsBytesOnly: true);
+        var kept = LoadBytes(readsBytesOnly: false);
+        Assert.Same(first, second);
+        Assert.NotSame(first, kept);
+
+        // Same length, so only the write time tells the change.
+        File.WriteAllBytes(file, [7, 8, 9]);
+        File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(5));
+        Assert.Equal([7, 8, 9], LoadBytes(readsBytesOnly: true));
+    }
+
     public void Dispose() => _content.Delete(true);
+
+    // The bytes a fresh engine's loader is given for the file.
+    private byte[] LoadBytes(bool readsBytesOnly)
+    {
+        using var test = new TestEngine(_content.FullName);
+        test.Engine.Resources.RegisterLoader((path, bytes) => new Given(bytes), readsBytesOnly);
+        return test.Engine.Resources.Load<Given>("MasterData/Shared")!.Bytes;
+    }
 
     private static bool BothDone(bool done)
     {
@@ -66,4 +92,6 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     private sealed record Blob(string Path, int Length);
+
+    private sealed record Given(byte[] Bytes);
 }

@@ -61,6 +61,34 @@ public sealed class ComponentLifecycleTests
     }
 
     [Fact]
+    public void A_component_switched_on_during_the_update_walk_is_updated_in_that_frame_and_one_switched_off_is_not()
+    {
+        using var test = new TestEngine();
+        var journal = new List<string>();
+        var scene = test.Engine.Scene;
+        var switcher = scene.CreateObject("switcher").AddComponent<EnablingRecorder>();
+        var sleeper = scene.CreateObject("sleeper").AddComponent(new CallRecorder { Journal = journal, Label = "sleeper" });
+        var goner = scene.CreateObject("goner").AddComponent(new CallRecorder { Journal = journal, Label = "goner" });
+        var steady = scene.CreateObject("steady").AddComponent(new CallRecorder { Journal = journal, Label = "steady" });
+        test.Host.StepFrame(0.01);
+        sleeper.Enabled = false;
+        test.Host.StepFrame(0.01);
+        journal.Clear();
+
+        switcher.Switches.AddRange([(sleeper, true), (goner, false)]);
+        test.Host.StepFrame(0.01);
+        test.Host.StepFrame(0.01);
+
+        journal.RemoveAll(call => call.EndsWith(".FixedUpdate", StringComparison.Ordinal));
+        Assert.Equal(
+            [
+                "sleeper.OnEnable", "goner.OnDisable", "sleeper.Update", "steady.Update", "sleeper.LateUpdate", "steady.LateUpdate",
+                "sleeper.Update", "steady.Update", "sleeper.LateUpdate", "steady.LateUpdate",
+            ],
+            journal);
+    }
+
+    [Fact]
     public void Pause_and_resume_reach_enabled_components_once_each()
     {
         using var test = new TestEngine();

@@ -256,6 +256,24 @@ public sealed class EventSystemTests : IDisposable
         Assert.Contains(_ui.Test.Messages, m => m.Kind == LogKind.Warning && m.Text.Contains("SecondEventSystem", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_hover_handler_switched_on_under_a_resting_pointer_hears_the_pointer_enter_once()
+    {
+        var canvas = _ui.AddCanvas();
+        var image = _ui.AddImage(canvas.SceneObject, "Target", new Vector2(-50f, -50f), new Vector2(100f, 100f));
+        var hover = image.SceneObject.AddComponent(new HoverRecorder { Into = _ui.Events });
+        hover.Enabled = false;
+        _ui.Pointer(Centre, down: false);
+        _ui.Pointer(Centre, down: false);
+        Assert.Empty(_ui.Events);
+
+        hover.Enabled = true;
+        _ui.Pointer(Centre, down: false);
+        _ui.Pointer(Centre, down: false);
+
+        Assert.Equal(["Target:enter"], _ui.Events);
+    }
+
     /// <summary>A raycaster above every canvas that counts how often it is asked and reports its own object only when told to.</summary>
     private sealed class PickyRaycaster : BaseRaycaster
     {
@@ -285,6 +303,15 @@ public sealed class EventSystemTests : IDisposable
         public void OnPointerUp(PointerEventData eventData) => Into.Add("Button:up");
 
         public void OnPointerClick(PointerEventData eventData) => Into.Add("Button:click");
+    }
+
+    private sealed class HoverRecorder : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Into { get; set; } = [];
+
+        public void OnPointerEnter(PointerEventData eventData) => Into.Add($"{SceneObject.Name}:enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Into.Add($"{SceneObject.Name}:exit");
     }
 
     private sealed class ThrowingHandler : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler

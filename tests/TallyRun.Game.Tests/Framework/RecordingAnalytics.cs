@@ -19,10 +19,10 @@ internal sealed class RecordingAnalytics : IAnalyticsSdk
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
         Throws ? throw new InvalidOperationException("no SDK") : _check.Task;
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         Calls.Add("event " + name);
-        Parameters.Add(parameters);
+        Parameters.Add(parameters.ToArray());
     }
 
     public void SetUserProperty(string key, string value) => Calls.Add($"property {key}={value}");

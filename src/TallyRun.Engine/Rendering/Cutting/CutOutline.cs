@@ -26,6 +26,19 @@ internal sealed class CutOutline
         _edges.Clear();
     }
 
+    /// <summary>Room for outlines of up to this many open edges.</summary>
+    public void Reserve(int edges)
+    {
+        _welder.Reserve(2 * edges);
+        _edges.EnsureCapacity(edges);
+        _next.EnsureCapacity(edges);
+        _starts.EnsureCapacity(edges);
+        while (_stacks.Count < edges)
+        {
+            _stacks.Add(new Stack<int>());
+        }
+    }
+
     public void AddEdge(Vector3 from, Vector3 to)
     {
         var a = _welder.IdOf(from);

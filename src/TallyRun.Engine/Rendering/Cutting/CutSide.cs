@@ -27,6 +27,18 @@ internal sealed class CutSide
         Builder.Begin(source, subMeshCount);
     }
 
+    /// <summary>Room for a side of a cut of a mesh of these counts, with at most the given crossed triangles.</summary>
+    public void Reserve(int vertexCount, int indexCount, int subMeshCount, int crossed)
+    {
+        if (_sourceToSide.Length < vertexCount)
+        {
+            _sourceToSide = new int[vertexCount];
+        }
+
+        _edgePoints.EnsureCapacity(2 * crossed);
+        Builder.Reserve(vertexCount + (2 * crossed), indexCount + (9 * crossed), subMeshCount);
+    }
+
     /// <summary>This side's copy of a source vertex, made on first use.</summary>
     public int Kept(int sourceIndex)
     {

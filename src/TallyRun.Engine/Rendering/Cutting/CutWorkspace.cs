@@ -27,6 +27,24 @@ internal sealed class CutWorkspace
 
     public List<int> CapTriangles { get; } = [];
 
+    /// <summary>
+    /// Room for a cut of a mesh of these counts: a plane crosses each triangle at most once, so a cut has at most a
+    /// triangle's worth of open edges, two points each, and each side at most the mesh's vertices and two more a
+    /// crossed triangle.
+    /// </summary>
+    public void Reserve(int vertexCount, int indexCount, int subMeshCount)
+    {
+        var crossed = indexCount / 3;
+        var points = 2 * crossed;
+        Distances(vertexCount);
+        CapVertices(points);
+        CapPoints.EnsureCapacity(points);
+        CapTriangles.EnsureCapacity(3 * points);
+        Outline.Reserve(crossed);
+        Behind.Reserve(vertexCount, indexCount, subMeshCount, crossed);
+        InFront.Reserve(vertexCount, indexCount, subMeshCount, crossed);
+    }
+
     /// <summary>A table from cut point to cap vertex, every entry -1 (none yet), for the given number of points.</summary>
     public int[] CapVertices(int count)
     {

@@ -44,6 +44,24 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>Room for this many vertices, and this many indices in each of this many sub-meshes.</summary>
+    public void Reserve(int vertices, int indices, int subMeshCount)
+    {
+        _positions.EnsureCapacity(vertices);
+        _normals.EnsureCapacity(vertices);
+        _uvs.EnsureCapacity(vertices);
+        _colors.EnsureCapacity(vertices);
+        while (_subMeshes.Count < subMeshCount)
+        {
+            _subMeshes.Add([]);
+        }
+
+        foreach (var subMesh in _subMeshes)
+        {
+            subMesh.EnsureCapacity(indices);
+        }
+    }
+
     public bool HasTriangles
     {
         get

@@ -31,6 +31,18 @@ public static class PlaneCutter
         return Cut(mesh!, planePoint, planeNormal, behind, inFront);
     }
 
+    /// <summary>
+    /// Gives this thread's cut tables room for cuts of meshes of up to these counts (sub-meshes including the cap a
+    /// cut adds), so the first large cut in play grows nothing; they keep the room for every later cut.
+    /// </summary>
+    public static void Reserve(int vertexCount, int indexCount, int subMeshCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(vertexCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(indexCount);
+        ArgumentOutOfRangeException.ThrowIfNegative(subMeshCount);
+        CutWorkspace.Current.Reserve(vertexCount, indexCount, subMeshCount);
+    }
+
     private static MeshCutResult Cut(Mesh mesh, Vector3 planePoint, Vector3 planeNormal, Mesh? behindTarget, Mesh? inFrontTarget)
     {
         ArgumentNullException.ThrowIfNull(mesh);

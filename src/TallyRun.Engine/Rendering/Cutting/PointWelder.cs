@@ -20,6 +20,8 @@ internal sealed class PointWelder
 
     public IReadOnlyList<Vector3> Points => _points;
 
+    public void Reserve(int points) => _points.EnsureCapacity(points);
+
     public int IdOf(Vector3 point)
     {
         for (var i = 0; i < _points.Count; i++)

@@ -29,6 +29,11 @@ public sealed class EventSystem : Component
     private bool _standsIdle;
     private bool _hasRaycast;
 
+    // The hover target found for the last hit, and the scene's tree version it was found at.
+    private SceneObject? _hoverHit;
+    private SceneObject? _hoverTarget;
+    private int _hoverTreeVersion = -1;
+
     /// <summary>How far, in pixels on a screen of the baseline density (<see cref="ScreenInfo.BaselineDpi"/>), a press must move to become a drag; denser screens need a longer move.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -156,7 +161,7 @@ public sealed class EventSystem : Component
 
     private void UpdateHover(PointerEventData pointer, SceneObject? hit)
     {
-        var target = HandlerObject<IPointerEnterHandler>(hit) ?? HandlerObject<IPointerExitHandler>(hit);
+        var target = HoverTarget(hit);
         if (target == pointer.PointerEnter)
         {
             return;
@@ -165,6 +170,21 @@ public sealed class EventSystem : Component
         Send(pointer.PointerEnter, pointer, SendExit);
         pointer.PointerEnter = target;
         Send(target, pointer, SendEnter);
+    }
+
+    // The pointer rests on the same thing frame after frame; its hover handler is looked for again only when the
+    // hit or the tree changed.
+    private SceneObject? HoverTarget(SceneObject? hit)
+    {
+        var treeVersion = RequiredEngine.Scene.TreeVersion;
+        if (hit != _hoverHit || treeVersion != _hoverTreeVersion)
+        {
+            _hoverHit = hit;
+            _hoverTreeVersion = treeVersion;
+            _hoverTarget = HandlerObject<IPointerEnterHandler>(hit) ?? HandlerObject<IPointerExitHandler>(hit);
+        }
+
+        return _hoverTarget;
     }
 
     private void Press(PointerEventData pointer, SceneObject? hit)

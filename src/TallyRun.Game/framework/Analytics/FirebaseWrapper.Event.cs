@@ -5,18 +5,10 @@ public sealed partial class FirebaseWrapper
     /// <summary>An event waiting in the queue: its type, its name when custom, and its parameters.</summary>
     private readonly record struct Event(EventType type, string? customName, Param[] parameters)
     {
-        public Event(EventType type, Param[] parameters)
-            : this(type, null, parameters)
-        {
-        }
-
-        public Event(string customName, Param[] parameters)
-            : this(EventType.Custom, customName, parameters)
-        {
-        }
+        public string? Name => NameOf(type, customName);
 
         /// <summary>The SDK's standard names for the standard types, the custom name otherwise; null sends nothing.</summary>
-        public string? Name => type switch
+        public static string? NameOf(EventType type, string? customName) => type switch
         {
             EventType.AppOpen => "app_open",
             EventType.LevelStart => "level_start",

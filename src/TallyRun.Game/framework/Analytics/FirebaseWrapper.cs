@@ -30,6 +30,7 @@ public sealed partial class FirebaseWrapper
     private readonly Dictionary<string, ConfigDataItem> _config = new(StringComparer.Ordinal);
     private readonly FileWriter _fileWriter;
     private UserProperty? _userProperty;
+    private AnalyticsParameter[] _sdkParameters = new AnalyticsParameter[8];
     private bool _fetchForced;
 
     public FirebaseWrapper(GameEngine engine, IAnalyticsSdk sdk, FileWriter fileWriter, string? remoteConfigCachePath)
@@ -85,9 +86,9 @@ public sealed partial class FirebaseWrapper
         AddEvent(EventType.AppOpen, [new Param("arg", milliseconds)]);
     }
 
-    public void AddEvent(EventType eventType, Param[] parameters) => Enqueue(new Event(eventType, parameters ?? []));
+    public void AddEvent(EventType eventType, ReadOnlySpan<Param> parameters) => Enqueue(eventType, null, parameters);
 
-    public void AddEvent(string customEventName, Param[] parameters) => Enqueue(new Event(customEventName, parameters ?? []));
+    public void AddEvent(string customEventName, ReadOnlySpan<Param> parameters) => Enqueue(EventType.Custom, customEventName, parameters);
 
     /// <summary>Reports an error as the event "vk_error" with its text, cut to the longest the SDK keeps.</summary>
     public void AddErrorEvent(string message) => AddEvent(ErrorEventName, [new Param("arg", message)]);
@@ -304,25 +305,45 @@ public sealed partial class FirebaseWrapper
         RemoteConfigReady = true;
     }
 
-    private void Enqueue(Event item)
+    private bool CanSend => AnalyticsReady && _userProperty is not null;
+
+    private void Enqueue(EventType type, string? customName, ReadOnlySpan<Param> parameters)
     {
         if (!AnalyticsInitializing && !AnalyticsReady)
         {
             return;
         }
 
-        _eventQueue.Enqueue(item);
+        // An event that can go out at once goes from the caller's parameters; only one that has to wait is copied.
+        if (CanSend && _eventQueue.Count == 0)
+        {
+            SendUserProperties();
+            Send(Event.NameOf(type, customName), parameters);
+            return;
+        }
+
+        _eventQueue.Enqueue(new Event(type, customName, parameters.ToArray()));
         TrySendFirebase();
     }
 
     private void TrySendFirebase()
     {
-        if (!AnalyticsReady || _userProperty is null)
+        if (!CanSend)
         {
             return;
         }
 
-        if (!_userProperty.Sent)
+        SendUserProperties();
+        while (_eventQueue.TryDequeue(out var item))
+        {
+            Send(item.Name, item.parameters);
+        }
+    }
+
+    // The player's user properties, and any extra one set since, go out before the next event.
+    private void SendUserProperties()
+    {
+        if (!_userProperty!.Sent)
         {
             SendUserProperty(_userProperty);
         }
@@ -336,11 +357,6 @@ public sealed partial class FirebaseWrapper
             }
 
             _additionalUserProperties.Clear();
-        }
-
-        while (_eventQueue.TryDequeue(out var item))
-        {
-            Send(item);
         }
     }
 
@@ -357,21 +373,25 @@ public sealed partial class FirebaseWrapper
         _engine.Log.Info(text.ToString());
     }
 
-    private void Send(Event item)
+    private void Send(string? name, ReadOnlySpan<Param> parameters)
     {
-        var name = item.Name;
         if (string.IsNullOrEmpty(name))
         {
             return;
         }
 
-        var parameters = new AnalyticsParameter[item.parameters.Length];
-        for (var i = 0; i < parameters.Length; i++)
+        // The SDK reads the parameters during the call only, so one buffer serves every event.
+        if (_sdkParameters.Length < parameters.Length)
         {
-            parameters[i] = CreateFirebaseParameter(item.parameters[i]);
+            _sdkParameters = new AnalyticsParameter[Math.Max(parameters.Length, 2 * _sdkParameters.Length)];
         }
 
-        _sdk.LogEvent(name, parameters);
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            _sdkParameters[i] = CreateFirebaseParameter(parameters[i]);
+        }
+
+        _sdk.LogEvent(name, _sdkParameters.AsSpan(0, parameters.Length));
     }
 
     private static AnalyticsParameter CreateFirebaseParameter(Param parameter)

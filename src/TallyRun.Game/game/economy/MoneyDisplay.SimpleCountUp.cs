@@ -21,8 +21,10 @@ public sealed partial class MoneyDisplay
 
     protected override void OnDisable()
     {
-        // Disabling stops the routine before it reaches its end, which would leave the looping sound playing.
+        // Disabling stops the routine before it reaches its end, which would leave the looping sound playing; the
+        // count-up stops with it, where it has got to.
         StopSimpleCountUpSound();
+        _countingUp = false;
     }
 
     private IEnumerator SimpleCountUp(int afterMoney, int income)

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using TallyRun.Engine.Routines;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.Tweens;
 using TallyRun.Engine.UI;
@@ -26,12 +24,19 @@ public sealed partial class MoneyDisplay : Component
     private int _money;
     private RectTransform? _rectTransform;
     private Tween? _tweener;
-    private Routine? _playCountUpAnimationCoroutine;
+
+    // The one count-up of the counter, stepped by Update rather than a routine, so a gain in play makes nothing new.
+    private bool _countingUp;
+    private bool _countUpWaiting;
+    private int _countUpTarget;
+    private int _countUpStartMoney;
+    private float _countUpDuration;
+    private double _countUpStartTime;
+    private double _nextCountUpStep;
     private int _accumulatedAddingMoney;
     private bool _accumulatingAddingMoney;
     private Tween? _accumulatedAddingMoneyResetTween;
     private Action? _endAccumulationAndHide;
-    private readonly WaitForSeconds _countUpWait = new(_countUpStep);
 
     /// <summary>The coin count shown; it runs behind the real total while a count-up is under way.</summary>
     public int money
@@ -66,7 +71,11 @@ public sealed partial class MoneyDisplay : Component
     }
 
     /// <summary>Redraws the counter from <see cref="money"/>.</summary>
-    public void UpdateMoneyText() => Text.Value = NumberUtil.ToUnitString(_money, _moneyMaxLength, CultureInfo.CurrentCulture);
+    public void UpdateMoneyText()
+    {
+        Span<char> text = stackalloc char[NumberUtil.UnitTextLength];
+        Text.SetValue(text[..NumberUtil.FormatUnit(_money, _moneyMaxLength, CultureInfo.CurrentCulture, text)]);
+    }
 
     /// <summary>Hides and empties the +N label, hides the multiplier and ends any accumulation of gains.</summary>
     public void OnLevelStart()
@@ -126,38 +135,70 @@ public sealed partial class MoneyDisplay : Component
         AddingText.Enabled = false;
     }
 
-    /// <summary>Restarts the one count-up of the counter, from wherever the previous one had got to.</summary>
+    /// <summary>Restarts the one count-up of the counter, from wherever the previous one had got to, after the delay.</summary>
     private void PlayCountUpAnimation(int afterMoney, float duration, float delay)
     {
-        StopRoutine(_playCountUpAnimationCoroutine);
-        _playCountUpAnimationCoroutine = StartRoutine(CountUp(afterMoney, duration, delay));
+        _countingUp = true;
+        _countUpTarget = afterMoney;
+        _countUpDuration = duration;
+        var now = RequiredEngine.Clock.Time;
+        _countUpWaiting = delay > 0f;
+        if (_countUpWaiting)
+        {
+            _nextCountUpStep = now + delay;
+            return;
+        }
+
+        BeginCountUp(now);
     }
 
-    private IEnumerator CountUp(int afterMoney, float duration, float delay)
+    protected override void Update()
     {
-        if (delay > 0f)
+        if (!_countingUp)
         {
-            yield return new WaitForSeconds(delay);
+            return;
         }
 
+        var now = RequiredEngine.Clock.Time;
+        if (now < _nextCountUpStep)
+        {
+            return;
+        }
+
+        if (_countUpWaiting)
+        {
+            _countUpWaiting = false;
+            BeginCountUp(now);
+            return;
+        }
+
+        // An empty span counts as done: with no time to spread over, the count would otherwise never move.
+        var endTime = _countUpStartTime + _countUpDuration;
+        var progress = endTime > _countUpStartTime ? Math.Clamp((now - _countUpStartTime) / (endTime - _countUpStartTime), 0d, 1d) : 1d;
+        _money = (int)(_countUpStartMoney + (((double)_countUpTarget - _countUpStartMoney) * progress));
+        UpdateMoneyText();
+        ContinueCountUp(now);
+    }
+
+    private void BeginCountUp(double now)
+    {
         AddingText.Enabled = true;
-        var clock = RequiredEngine.Clock;
-        var startMoney = _money;
-        var startTime = clock.Time;
-        var endTime = startTime + duration;
+        _countUpStartMoney = _money;
+        _countUpStartTime = now;
+        ContinueCountUp(now);
+    }
 
-        // A total below the one shown (coins were spent) ends the loop at its first check, so it shows at once.
-        while (_money < afterMoney)
+    // A total below the one shown (coins were spent) ends the count at its first check, so it shows at once.
+    private void ContinueCountUp(double now)
+    {
+        if (_money < _countUpTarget)
         {
-            yield return _countUpWait;
-
-            // An empty span counts as done: with no time to spread over, the count would otherwise never move.
-            var progress = endTime > startTime ? Math.Clamp((clock.Time - startTime) / (endTime - startTime), 0d, 1d) : 1d;
-            _money = (int)(startMoney + (((double)afterMoney - startMoney) * progress));
-            UpdateMoneyText();
+            _nextCountUpStep = now + _countUpStep;
+            return;
         }
 
-        UpdateMoney(afterMoney);
+        _countingUp = false;
+        UpdateMoney(_countUpTarget);
     }
 
     private void DisplayAddingMoney(int money)
@@ -170,7 +211,10 @@ public sealed partial class MoneyDisplay : Component
 
         var label = AddingText;
         label.Enabled = true;
-        label.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", money);
+        Span<char> text = stackalloc char[12];
+        text[0] = '+';
+        money.TryFormat(text[1..], out var digits, provider: CultureInfo.InvariantCulture);
+        label.SetValue(text[..(digits + 1)]);
         if (_tweener is { IsActive: true } pulse && ReferenceEquals(pulse.Target, label.Transform))
         {
             pulse.Replay();

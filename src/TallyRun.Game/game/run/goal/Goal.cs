@@ -1,5 +1,6 @@
 using System.Numerics;
 using TallyRun.Engine.Physics;
+using TallyRun.Engine.Rendering;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.Tweens;
 
@@ -48,6 +49,7 @@ public sealed class Goal : Component
         _isInitialized = true;
         _payMoney = payMoney;
         _fogEndDistance = engine.Render.FogEnd;
+        _fogTweener = NewFogTween(engine.Render);
         _pattern = GoalPatternTable.For(pattern);
         _goalPanelSet?.SceneObject.SetActive(false);
         _displayedGoalPanelSet = LoadPatternPanelSet() ?? _goalPanelSet;
@@ -71,8 +73,7 @@ public sealed class Goal : Component
         }
 
         _displayedGoalPanelSet?.Restore();
-        _fogTweener?.Kill();
-        _fogTweener = null;
+        _fogTweener?.Pause();
         RequiredEngine.Render.FogEnd = _fogEndDistance;
     }
 
@@ -117,12 +118,19 @@ public sealed class Goal : Component
 
     private void OpenFog()
     {
-        var render = RequiredEngine.Render;
-        _fogTweener?.Kill();
-        render.FogEnd = _fogEndDistance;
-        _fogTweener = RequiredEngine.Tweens.To(() => render.FogEnd, value => render.FogEnd = value, OpenFogEndDistance, FogOpenDuration)
+        RequiredEngine.Render.FogEnd = _fogEndDistance;
+        _fogTweener?.Replay();
+    }
+
+    // Made once at set-up and replayed at every goal, so reaching the goal makes nothing new.
+    private ValueTween<float> NewFogTween(RenderSettings render)
+    {
+        var tween = RequiredEngine.Tweens.To(() => render.FogEnd, value => render.FogEnd = value, OpenFogEndDistance, FogOpenDuration)
             .SetEase(Ease.OutQuad)
-            .SetLink(SceneObject);
+            .SetLink(SceneObject)
+            .SetAutoKill(false);
+        tween.Pause();
+        return tween;
     }
 
     /// <summary>The pattern's own set made under the goal, or null when the pattern uses the scene's set or its resource is missing.</summary>

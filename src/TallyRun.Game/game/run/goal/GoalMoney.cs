@@ -44,7 +44,7 @@ public sealed class GoalMoney : Component
         if (_poppedText is null && _flyingText is not null)
         {
             _poppedText = RequiredEngine.Scene.Instantiate(_flyingText, _flyingText.Transform.Parent);
-            _poppedText.SetText(_money.ToString(CultureInfo.InvariantCulture));
+            _poppedText.SetText(_money.ToString(CultureInfo.InvariantCulture)).PreparePop();
         }
     }
 

@@ -37,7 +37,6 @@ public sealed partial class GoalPanel : Component, ICollidable
     private OnBroken? _onBrokenDelegate;
     private GoalPatternRow _pattern = GoalPatternTable.For(ABTestParameters.GoalPattern.Default);
     private Sequence? _clearPiecesCall;
-    private Action? _clearPieces;
     private bool _isBroken;
 
     /// <summary>The number a block needs to break the panel.</summary>
@@ -62,6 +61,11 @@ public sealed partial class GoalPanel : Component, ICollidable
         _goalMoney = SceneObject.GetComponentInChildren<GoalMoney>();
         _goalMoney?.Initialize(pattern);
         PrepareText();
+        _clearPiecesCall ??= NewClearPiecesCall();
+
+        // Room for a whole break, so a panel's first break grows nothing.
+        _pieces.EnsureCapacity(ShardsPerBreak);
+        _shards.EnsureCapacity(ShardsPerBreak);
     }
 
     /// <summary>
@@ -174,14 +178,20 @@ public sealed partial class GoalPanel : Component, ICollidable
         Shatter();
         _meshRenderer?.SceneObject.SetActive(false);
         _text?.SceneObject.SetActive(false);
-        if (_clearPiecesCall is { IsActive: true } call)
+        if (_clearPiecesCall is not { IsActive: true })
         {
-            call.Replay();
+            _clearPiecesCall = NewClearPiecesCall();
         }
-        else
-        {
-            _clearPiecesCall = RequiredEngine.Tweens.DelayedCall(ShardLifetime, _clearPieces ??= ClearPieces).SetLink(SceneObject).SetAutoKill(false);
-        }
+
+        _clearPiecesCall.Replay();
+    }
+
+    // Made at set-up and replayed by every break, paused until then.
+    private Sequence NewClearPiecesCall()
+    {
+        var call = RequiredEngine.Tweens.DelayedCall(ShardLifetime, ClearPieces).SetLink(SceneObject).SetAutoKill(false);
+        call.Pause();
+        return call;
     }
 
     private void Shatter()

@@ -85,13 +85,15 @@ public sealed partial class GoalPanelSet : Component
         }
     }
 
-    /// <summary>Makes every panel whole again.</summary>
+    /// <summary>Makes every panel whole again, and room in the physics world for the pieces of its breaks.</summary>
     public void Restore()
     {
         foreach (var panel in _goalPanels)
         {
             panel.Restore();
         }
+
+        GoalShardPool.Of(RequiredEngine.Scene).ReserveWorldRoom();
     }
 
     /// <summary>Where panel i of n sits on the gradient; a lone panel takes the gradient's start.</summary>

@@ -94,16 +94,21 @@ public sealed class GoalShard : Component
     // a cap, a sub-mesh of its own.
     private static Mesh RoomyMesh(Mesh body)
     {
+        var room = RoomFor(body);
         var mesh = new Mesh(MeshName);
         mesh.Reserve(
-            Math.Max(RoomVertices, 2 * body.VertexCount),
-            Math.Max(RoomIndices, 2 * body.IndexCount),
+            room.Vertices,
+            room.Indices,
             body.Normals.Length >= body.VertexCount,
             body.Uvs.Length >= body.VertexCount,
             body.VertexCount > 0 && body.Colors.Length >= body.VertexCount,
-            body.SubMeshCount + GoalPanel.ShatterLevels);
+            room.SubMeshes);
         return mesh;
     }
+
+    /// <summary>The most vertices, indices and sub-meshes a piece cut from a body like the given mesh holds.</summary>
+    internal static (int Vertices, int Indices, int SubMeshes) RoomFor(Mesh body) =>
+        (Math.Max(RoomVertices, 2 * body.VertexCount), Math.Max(RoomIndices, 2 * body.IndexCount), body.SubMeshCount + GoalPanel.ShatterLevels);
 
     /// <summary>Hides the piece and stops it, so it comes back from the pool at rest.</summary>
     internal void Hide()

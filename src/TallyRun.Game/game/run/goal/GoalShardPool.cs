@@ -1,4 +1,6 @@
+using TallyRun.Engine.Physics;
 using TallyRun.Engine.Rendering;
+using TallyRun.Engine.Rendering.Cutting;
 using TallyRun.Engine.Scene;
 
 /// <summary>
@@ -30,7 +32,18 @@ public sealed class GoalShardPool : Component
         {
             _idle.Add(NewShard(body));
         }
+
+        // The cut and hull tables are the thread's: room made here serves every later goal on it.
+        var room = GoalShard.RoomFor(body);
+        PlaneCutter.Reserve(room.Vertices, room.Indices, room.SubMeshes);
+        MeshCollider.ReserveHullRoom(room.Vertices);
     }
+
+    /// <summary>
+    /// Makes room in the physics world for every waiting piece on top of what the level has registered, so the
+    /// pieces of the level's breaks join it without growing its tables. Each piece is one collider on one body.
+    /// </summary>
+    public void ReserveWorldRoom() => RequiredEngine.Physics.Reserve(_idle.Count, _idle.Count);
 
     /// <summary>A hidden piece placed as the given object, a new one when none is waiting.</summary>
     internal GoalShard Take(SceneObject source, Mesh sourceMesh, Material? capMaterial)

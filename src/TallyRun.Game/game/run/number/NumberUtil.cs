@@ -39,6 +39,19 @@ public static class NumberUtil
     /// <summary>As <see cref="ToUnitString(int, int)"/>, grouped by the given culture.</summary>
     public static string ToUnitString(int number, int maxLength, IFormatProvider culture)
     {
+        Span<char> text = stackalloc char[UnitTextLength];
+        return new string(text[..FormatUnit(number, maxLength, culture, text)]);
+    }
+
+    /// <summary>The most characters a unit text takes, for a buffer of <see cref="FormatUnit"/>.</summary>
+    public const int UnitTextLength = 32;
+
+    /// <summary>
+    /// Writes the text of <see cref="ToUnitString(int, int, IFormatProvider)"/> into the buffer (at least
+    /// <see cref="UnitTextLength"/> long) and gives its length, for a counter that changes every few frames.
+    /// </summary>
+    public static int FormatUnit(int number, int maxLength, IFormatProvider culture, Span<char> destination)
+    {
         var threshold = maxLength <= 0 ? 1L : (long)Math.Pow(10, Math.Min(maxLength, 18));
         var unit = 0;
 
@@ -49,7 +62,12 @@ public static class NumberUtil
             unit++;
         }
 
-        return string.Format(culture, "{0:#,0}{1}", number, _units[unit]);
+        if (!number.TryFormat(destination, out var written, "#,0", culture) || !_units[unit].TryCopyTo(destination[written..]))
+        {
+            throw new ArgumentException($"A buffer of {destination.Length} characters is too short for the unit text of {number}.", nameof(destination));
+        }
+
+        return written + _units[unit].Length;
     }
 
     /// <summary>a + b, held at the 32-bit limits instead of wrapping round.</summary>

@@ -54,13 +54,20 @@ public sealed class FlyingText : Component
         _restPosition ??= root.LocalPosition;
         root.LocalPosition = _restPosition.Value;
         SceneObject.SetActive(true);
-        if (_pop is { IsActive: true } pop)
+        var pop = PreparePop();
+
+        // The kept pop replays from the start state a new one would set up.
+        root.LocalScale = new Vector3(PopStartScale);
+        SetAlpha(0f);
+        pop.Replay();
+    }
+
+    /// <summary>Builds the pop now, paused, so the first pop in play makes nothing new; later pops replay it.</summary>
+    public Sequence PreparePop()
+    {
+        if (_pop is { IsActive: true } kept)
         {
-            // The kept pop replays from the start state a new one would set up.
-            root.LocalScale = new Vector3(PopStartScale);
-            SetAlpha(0f);
-            pop.Replay();
-            return;
+            return kept;
         }
 
         _pop = RequiredEngine.Tweens.Sequence()
@@ -72,6 +79,8 @@ public sealed class FlyingText : Component
             .SetLink(SceneObject)
             .SetAutoKill(false)
             .OnComplete(_hide ??= Hide);
+        _pop.Pause();
+        return _pop;
     }
 
     /// <summary>Stops a pop that is playing and hides the object; the pop is kept for the next time.</summary>

@@ -17,7 +17,8 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
     private readonly SceneTarget _sceneTarget = new();
     private bool _sceneHidden;
 
-    public void Draw(GameEngine engine, GameViewport viewport)
+    /// <returns>Whether the scene was in view, not under a cover of the whole window.</returns>
+    public bool Draw(GameEngine engine, GameViewport viewport)
     {
         ui.Prepare(engine.Scene, engine.Screen);
         var wasHidden = _sceneHidden;
@@ -27,6 +28,7 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
         Raylib.BeginDrawing();
         Compose(engine, viewport, ownTarget, drawsScene);
         Raylib.EndDrawing();
+        return !_sceneHidden;
     }
 
     /// <summary>Draws the picture once more, as it stands, into an off-screen target and saves it as a PNG.</summary>

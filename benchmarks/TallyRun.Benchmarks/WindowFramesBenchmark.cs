@@ -7,8 +7,10 @@ namespace TallyRun.Benchmarks;
 internal static class WindowFramesBenchmark
 {
     private const int Runs = 3;
-    // Enough for about 800 frames with the road in view after the loading screen, whose frames are not counted.
-    private const int Frames = 1200;
+
+    // The whole first level on the steady clock, the approach to the goal (the heaviest frames: its panels and their
+    // numbers) included; the loading screen's frames before it are not counted.
+    private const int Frames = 1400;
 
     // A window's first frames are its start-up (the bare window's too), not steady drawing.
     private const int SkippedFrames = 120;

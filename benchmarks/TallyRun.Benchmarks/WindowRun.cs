@@ -5,10 +5,12 @@ namespace TallyRun.Benchmarks;
 /// <summary>One run of the game's window or of the bare reference window, recorded in a frame log.</summary>
 internal static class WindowRun
 {
+    // On a steady clock frame N is the same moment of the seeded run however fast frames are drawn, so an uncapped
+    // run of a given length always reaches the same part of the level.
     public static FrameLogFile Game(int frames, bool capped) =>
         Record(capped, (folder, log) => (ChildProgram.Game,
         [
-            "--frames", Text(frames), "--autoplay", "--no-audio", "--seed", "1",
+            "--frames", Text(frames), "--autoplay", "--no-audio", "--seed", "1", "--steady-clock",
             "--data-dir", Path.Combine(folder, "data"), "--frame-log", log,
         ]));
 

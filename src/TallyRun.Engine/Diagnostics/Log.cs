@@ -4,7 +4,9 @@ namespace TallyRun.Engine.Diagnostics;
 
 /// <summary>
 /// The engine's log. Every message goes to the subscribers (the console writer of the host, the service that
-/// turns exceptions into analytics events) with its text, a stack trace and its kind.
+/// turns exceptions into analytics events) with its text and its kind; warnings, errors and exceptions also
+/// carry a stack trace. Debug and info lines carry none: they are written in play, where capturing the stack
+/// for every line cost time and memory that nothing read.
 /// </summary>
 public sealed class Log
 {
@@ -42,7 +44,7 @@ public sealed class Log
         ExceptionLogged?.Invoke(message);
     }
 
-    /// <summary>Passes the message on; the stack is captured only when someone listens and the kind is not filtered out.</summary>
+    /// <summary>Passes the message on; a warning's or error's stack is captured only when someone listens and the kind is not filtered out.</summary>
     private void Write(string text, LogKind kind)
     {
         if (kind < MinimumKind || MessageLogged is not { } listeners)
@@ -51,6 +53,7 @@ public sealed class Log
         }
 
         // Frames to skip: this method and the public one that called it.
-        listeners(new LogMessage(text, new StackTrace(2, false).ToString(), kind));
+        var trace = kind >= LogKind.Warning ? new StackTrace(2, false).ToString() : string.Empty;
+        listeners(new LogMessage(text, trace, kind));
     }
 }

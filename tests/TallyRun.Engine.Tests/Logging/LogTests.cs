@@ -21,6 +21,20 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void Info_lines_carry_no_stack_trace_and_warnings_do()
+    {
+        var log = new Log();
+        var messages = new List<LogMessage>();
+        log.MessageLogged += messages.Add;
+
+        log.Info("level ended");
+        log.Warning("slow");
+
+        Assert.Equal(string.Empty, messages[0].StackTrace);
+        Assert.Contains(nameof(Info_lines_carry_no_stack_trace_and_warnings_do), messages[1].StackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Message_listeners_get_every_kind_from_the_minimum_up_with_the_callers_frame()
     {
         var log = new Log { MinimumKind = LogKind.Warning };

@@ -11,11 +11,14 @@ internal sealed class FrameLogFile
         Rows = rows;
     }
 
-    /// <summary>Update, draw, period and since-start milliseconds of each frame, in order.</summary>
+    /// <summary>Update, draw, period and since-start milliseconds of each frame, and 1 when its scene was in view, in order.</summary>
     public IReadOnlyList<double[]> Rows { get; }
 
-    /// <summary>Update and draw of each frame after the first few, which load the game and so are not play.</summary>
-    public double[] Work(int skippedFrames) => [.. Rows.Skip(skippedFrames).Select(row => row[0] + row[1])];
+    /// <summary>
+    /// Update and draw of each frame with the scene in view after the first few, which start the program: the
+    /// frames under a cover of the whole window (the loading screen) show no road and cost next to nothing.
+    /// </summary>
+    public double[] Work(int skippedFrames) => [.. Rows.Skip(skippedFrames).Where(row => row[4] == 1).Select(row => row[0] + row[1])];
 
     public double FirstFrameSinceStart => Rows.Count > 0 ? Rows[0][3] : throw new InvalidDataException("the frame log has no frames");
 

@@ -7,9 +7,10 @@ namespace TallyRun.Benchmarks;
 internal static class WindowFramesBenchmark
 {
     private const int Runs = 3;
-    private const int Frames = 900;
+    // Enough for about 800 frames with the road in view after the loading screen, whose frames are not counted.
+    private const int Frames = 1200;
 
-    // The first two seconds load the level and show its start screen rather than the road in play.
+    // A window's first frames are its start-up (the bare window's too), not steady drawing.
     private const int SkippedFrames = 120;
     private const double BudgetMilliseconds = 8;
 
@@ -30,6 +31,6 @@ internal static class WindowFramesBenchmark
         return Budget.Line(
             "window frame work p99 <= 8 ms",
             gameP99 <= BudgetMilliseconds,
-            $"game p50 {gameP50:F2} ms, p99 {gameP99:F2} ms; bare window p50 {bareP50:F2} ms, p99 {bareP99:F2} ms (medians of {Runs} interleaved runs of {Frames - SkippedFrames} frames)");
+            $"game p50 {gameP50:F2} ms, p99 {gameP99:F2} ms; bare window p50 {bareP50:F2} ms, p99 {bareP99:F2} ms (medians of {Runs} interleaved runs; at least {game.Min(run => run.Length)} game frames with the road in view, {Frames - SkippedFrames} of the bare window)");
     }
 }

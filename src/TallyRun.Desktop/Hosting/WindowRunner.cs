@@ -165,8 +165,8 @@ internal static class WindowRunner
             }
 
             var updated = clock.Elapsed;
-            drawer.Draw(engine, viewport);
-            frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart);
+            var sceneInView = drawer.Draw(engine, viewport);
+            frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart, sceneInView);
             previousStart = start;
             reader.Read(engine.Input, viewport);
             if (!options.NoFrameCap)

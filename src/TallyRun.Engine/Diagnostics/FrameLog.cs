@@ -6,11 +6,12 @@ namespace TallyRun.Engine.Diagnostics;
 /// <summary>
 /// One line per frame of a window: the engine's update, the drawing (with the swap and, when capped, the wait
 /// for the display's pace), the time since the previous frame began and since the process started, all in
-/// milliseconds. Written through a reused buffer, so measuring adds no garbage to what it measures.
+/// milliseconds, and whether the scene was in view (1) or under a cover of the whole window such as the loading
+/// screen (0). Written through a reused buffer, so measuring adds no garbage to what it measures.
 /// </summary>
 public sealed class FrameLog : IDisposable
 {
-    public const string Header = "update_ms\tdraw_ms\tperiod_ms\tsince_start_ms";
+    public const string Header = "update_ms\tdraw_ms\tperiod_ms\tsince_start_ms\tscene_in_view";
 
     private readonly StreamWriter _writer;
     private readonly char[] _buffer = new char[32];
@@ -40,12 +41,14 @@ public sealed class FrameLog : IDisposable
         }
     }
 
-    public void Write(TimeSpan update, TimeSpan draw, TimeSpan period)
+    public void Write(TimeSpan update, TimeSpan draw, TimeSpan period, bool sceneInView)
     {
         Field(update, '\t');
         Field(draw, '\t');
         Field(period, '\t');
-        Field(_processStartedBefore + Stopwatch.GetElapsedTime(_openedAt), '\n');
+        Field(_processStartedBefore + Stopwatch.GetElapsedTime(_openedAt), '\t');
+        _writer.Write(sceneInView ? '1' : '0');
+        _writer.Write('\n');
     }
 
     public void Dispose() => _writer.Dispose();

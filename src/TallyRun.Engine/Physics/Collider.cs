@@ -30,7 +30,15 @@ public abstract class Collider : Component, ITransformListener
     }
 
     /// <summary>World-space box around the shape, following the object's position, rotation and scale.</summary>
-    public Bounds Bounds => WorldShape.Bounds;
+    public Bounds Bounds
+    {
+        get
+        {
+            // From the kept shape, not a copy of it: the built-in player asks every road object's bounds each frame.
+            RefreshWorldShape();
+            return _shape.Bounds;
+        }
+    }
 
     /// <summary>The physics body that moves this collider: the nearest one on this object or above it, if any.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }

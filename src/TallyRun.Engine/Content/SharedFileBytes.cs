@@ -19,9 +19,20 @@ internal static class SharedFileBytes
         Files.TryGetValue(file.FullName, out var known) && Matches(known, file) && known.Bytes.IsValueCreated ? known.Bytes.Value : null;
 
     /// <summary>The file's bytes, read now unless an unchanged copy is kept or another engine is reading it.</summary>
-    public static byte[] FindOrRead(FileInfo file) =>
-        Files.AddOrUpdate(file.FullName, static (_, file) => Entry(file), static (_, known, file) => Matches(known, file) ? known : Entry(file), file)
-            .Bytes.Value;
+    public static byte[] FindOrRead(FileInfo file)
+    {
+        var entry = Files.AddOrUpdate(file.FullName, static (_, file) => Entry(file), static (_, known, file) => Matches(known, file) ? known : Entry(file), file);
+        try
+        {
+            return entry.Bytes.Value;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A failed read is not kept: the next load of the unchanged file tries the disk again.
+            Files.TryRemove(new KeyValuePair<string, (long, DateTime, Lazy<byte[]>)>(file.FullName, entry));
+            throw;
+        }
+    }
 
     private static bool Matches((long Length, DateTime Written, Lazy<byte[]> Bytes) known, FileInfo file) =>
         known.Length == file.Length && known.Written == file.LastWriteTimeUtc;

@@ -5,6 +5,7 @@ namespace TallyRun.Engine.UI;
 /// <summary>A text label: lines of text in one size and colour, placed inside its rectangle.</summary>
 public sealed class TextLabel : Graphic
 {
+    private readonly TextCharacters _value = new();
     private int _fontSize = 36;
     private float _outlineWidth;
 
@@ -13,8 +14,6 @@ public sealed class TextLabel : Graphic
         // Labels are read, not pressed: a label over a button must not take its touches.
         RaycastTarget = false;
     }
-
-    private readonly TextCharacters _value = new();
 
     /// <summary>The text shown; "\n" starts a new line.</summary>
     public string Value

@@ -211,10 +211,7 @@ public sealed partial class MoneyDisplay : Component
 
         var label = AddingText;
         label.Enabled = true;
-        Span<char> text = stackalloc char[12];
-        text[0] = '+';
-        money.TryFormat(text[1..], out var digits, provider: CultureInfo.InvariantCulture);
-        label.SetValue(text[..(digits + 1)]);
+        SignedNumberText.Show(label, '+', money);
         if (_tweener is { IsActive: true } pulse && ReferenceEquals(pulse.Target, label.Transform))
         {
             pulse.Replay();

@@ -1,9 +1,10 @@
 using System.Globalization;
 using TallyRun.Engine.Text;
+using TallyRun.Engine.UI;
 
 /// <summary>
-/// Writes a number after a sign ("+12", "-3") into a 3D text without making a string, for labels that change
-/// with every gain or every bite a wall takes.
+/// Writes a number after a sign ("+12", "-3") into a 3D text or an interface label without making a string, for
+/// labels that change with every gain or every bite a wall takes.
 /// </summary>
 public static class SignedNumberText
 {
@@ -14,8 +15,20 @@ public static class SignedNumberText
     {
         ArgumentNullException.ThrowIfNull(text);
         Span<char> characters = stackalloc char[LongestText];
+        text.SetText(characters[..Write(characters, sign, number)]);
+    }
+
+    public static void Show(TextLabel label, char sign, int number)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        Span<char> characters = stackalloc char[LongestText];
+        label.SetValue(characters[..Write(characters, sign, number)]);
+    }
+
+    private static int Write(Span<char> characters, char sign, int number)
+    {
         characters[0] = sign;
         number.TryFormat(characters[1..], out var written, provider: CultureInfo.InvariantCulture);
-        text.SetText(characters[..(written + 1)]);
+        return written + 1;
     }
 }

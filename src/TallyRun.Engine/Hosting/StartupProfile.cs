@@ -1,17 +1,25 @@
+using System.Globalization;
 using System.Runtime;
+using System.Security.Cryptography;
+using System.Text;
 using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Storage;
 
 namespace TallyRun.Engine.Hosting;
 
 /// <summary>
-/// The runtime's record of the methods a program's start compiles just in time (generic code over the game's types,
+/// The runtime's record of the methods a program compiles just in time (generic code over the game's types,
 /// which compiling ahead cannot hold), kept in the user's cache folder: the next start compiles them on spare cores
-/// ahead of need instead of one by one as the program reaches them. The runtime skips what a record says of
-/// assemblies that have been rebuilt since, and writes the record again when the program ends.
+/// ahead of need instead of one by one as the program reaches them, in the middle of a frame. The runtime skips what
+/// a record says of assemblies that have been rebuilt since, and writes the record again when the program ends.
 /// </summary>
 public static class StartupProfile
 {
+    private const string Extension = ".jitprofile";
+
+    // A record of a copy of the program that has not run for this long belongs to a build that is gone.
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromDays(30);
+
     /// <param name="name">The record's name, one for each kind of start (a window, the level checker).</param>
     public static void Start(string name, Log log)
     {
@@ -21,12 +29,53 @@ public static class StartupProfile
         {
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
-            ProfileOptimization.StartProfile(name + ".jitprofile");
+            ProfileOptimization.StartProfile(FileName(name, AppContext.BaseDirectory));
+            RemoveStale(folder, name, DateTime.UtcNow);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Debug($"Start-up compiles as it goes: no profile can be kept in {folder} ({error.Message})");
         }
+    }
+
+    /// <summary>
+    /// The record's file name for the copy of the program in <paramref name="programFolder"/>. Each copy keeps its
+    /// own: copies built apart (two checkouts, an installed one and a build) record different assemblies, and a
+    /// record written by one is of no use to the other, so sharing one name left every start with a useless record.
+    /// </summary>
+    public static string FileName(string name, string programFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentException.ThrowIfNullOrEmpty(programFolder);
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(programFolder));
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(folder));
+        return string.Create(CultureInfo.InvariantCulture, $"{name}-{Convert.ToHexStringLower(hash.AsSpan(0, 6))}{Extension}");
+    }
+
+    /// <summary>
+    /// Deletes the records of this kind (the one name all copies once shared included) that no copy of the program
+    /// has written for a month; one that cannot be deleted now is tried at the next start. Gives how many went.
+    /// </summary>
+    public static int RemoveStale(string folder, string name, DateTime nowUtc)
+    {
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, name + "*" + Extension))
+        {
+            try
+            {
+                if (nowUtc - File.GetLastWriteTimeUtc(file) > StaleAfter)
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start: a stale record costs only disk space.
+            }
+        }
+
+        return removed;
     }
 
     // Caches go where the desktop keeps them, apart from the data folder: losing one costs only time.

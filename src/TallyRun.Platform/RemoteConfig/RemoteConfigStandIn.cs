@@ -67,7 +67,12 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
         ArgumentNullException.ThrowIfNull(defaults);
-        var converted = defaults.ToDictionary(pair => pair.Key, pair => JsonSerializer.SerializeToElement(pair.Value), StringComparer.Ordinal);
+        var converted = defaults.ToDictionary(
+            pair => pair.Key,
+            pair => DefaultValue(pair.Value) ?? throw new ArgumentException(
+                $"The remote-config default \"{pair.Key}\" is {(pair.Value is null ? "null" : "a " + pair.Value.GetType().Name)}; a default is a number, a text or true/false.",
+                nameof(defaults)),
+            StringComparer.Ordinal);
         return Task.Run(() =>
         {
             lock (_gate)
@@ -124,6 +129,12 @@ public sealed class RemoteConfigStandIn : IRemoteConfigSdk, IDisposable
 
         _trace.Dispose();
     }
+
+    /// <summary>A default as the SDK keeps it, or null for a kind of value no remote configuration can hold.</summary>
+    private static JsonElement? DefaultValue(object? value) =>
+        value is not null && RemoteConfigValueJsonContext.Default.GetTypeInfo(value.GetType()) is { } kind
+            ? JsonSerializer.SerializeToElement(value, kind)
+            : null;
 
     private static long ReadLong(JsonElement value) => value.ValueKind switch
     {

@@ -169,6 +169,7 @@ public sealed partial class Manager : Component
 
         playData = PlayData.Load(engine, ABTestParameters.DataVersion);
         new ResultJournal(engine, _prefsKeyLevelIndex).Replay(playData);
+        ResultJournal.PrepareWriters();
         if (!StartNumberLevelData.Load(engine, playData.dataVersion) || !IncomeLevelData.Load(engine, playData.dataVersion))
         {
             StartNumberLevelData.Load(engine, 2);

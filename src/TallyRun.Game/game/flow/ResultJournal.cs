@@ -52,6 +52,17 @@ internal sealed class ResultJournal
         return Apply(record, entry) && Remove();
     }
 
+    /// <summary>
+    /// Writes a throwaway result through the journal's and the save file's JSON writers on a worker thread, so that
+    /// the first completion does not set them up in its own frame (about 4 ms there, 15 ms while their code is not
+    /// compiled yet). The writers' set-up is safe to share between threads.
+    /// </summary>
+    public static void PrepareWriters() => _ = Task.Run(() =>
+    {
+        _ = JsonSerializer.SerializeToUtf8Bytes(new ResultJournalEntry(0, 0, 0), ResultJournalJsonContext.Default.ResultJournalEntry);
+        _ = PlayDataFile.ToJson(new PlayData());
+    });
+
     /// <summary>Finishes a result that an earlier run decided but may not have written whole; logs what it did.</summary>
     public void Replay(PlayData record)
     {

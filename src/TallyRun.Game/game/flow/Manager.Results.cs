@@ -60,8 +60,10 @@ public sealed partial class Manager
             yield return _moneyDisplay.PlayIncreaseAnimation(runner, playData.money, _incomeLevelData);
         }
 
-        yield return new WaitForSeconds(1f);
+        // Saved before the pause rather than after it: the save waits for the disk, and in the frame after the pause
+        // the next level is built; both in one frame made the longest frame of a level.
         CommitCompletion();
+        yield return new WaitForSeconds(1f);
         yield return CoShowInterstitialIfNeeded();
         StartRoutine(Prepare(false));
     }

@@ -42,7 +42,8 @@ public sealed class GameEngine
         Clock = new FrameClock();
         Routines = new RoutineScheduler(Clock, Log);
         Scene = new GameScene(this);
-        Preferences = new Preferences(options.DataFolder, Log);
+        Writes = new WriteBehind(options.WritesBehind);
+        Preferences = new Preferences(options.DataFolder, Log, Writes);
         Resources = new ResourceStore(options.ContentFolder, Log);
         Resources.RegisterLoader(UI.Sprite.FromPng);
         Physics = new PhysicsWorld(this);
@@ -68,6 +69,9 @@ public sealed class GameEngine
     public RoutineScheduler Routines { get; }
 
     public Preferences Preferences { get; }
+
+    /// <summary>Disk work taken off the main thread; what it leaves is finished at the start of the next frame.</summary>
+    public WriteBehind Writes { get; }
 
     public ResourceStore Resources { get; }
 
@@ -99,6 +103,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame: physics steps owed by the elapsed time, then the frame's calls in their order.</summary>
     public void Tick(double realDeltaSeconds)
     {
+        Writes.Complete();
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Resources.CompletePending();
@@ -138,6 +143,7 @@ public sealed class GameEngine
     /// <summary>Writes what must survive the program's end, and gives the texts' arrays back for the next engine on this thread.</summary>
     public void Shutdown()
     {
+        Writes.Complete();
         Services.DisposeAll();
         _ = Preferences.Flush();
         Audio.Dispose();

@@ -15,7 +15,8 @@ internal sealed class TestWorld : IDisposable
     /// <param name="contentFolder">Where resources come from; null for an empty folder of the world's own.</param>
     /// <param name="writeContent">Fills the world's own content folder before the engine indexes it.</param>
     /// <param name="seed">Seeds the engine's random draws.</param>
-    public TestWorld(string? contentFolder = null, Action<string>? writeContent = null, int seed = 1)
+    /// <param name="writesBehind">Whether the engine's handed-off disk work runs on a worker, as in a window.</param>
+    public TestWorld(string? contentFolder = null, Action<string>? writeContent = null, int seed = 1, bool writesBehind = false)
     {
         ContentFolder = contentFolder ?? Directory.CreateDirectory(Path.Combine(_folder.FullName, "content")).FullName;
         writeContent?.Invoke(ContentFolder);
@@ -25,6 +26,7 @@ internal sealed class TestWorld : IDisposable
             ContentFolder = ContentFolder,
             Seed = seed,
             LogListener = Messages.Add,
+            WritesBehind = writesBehind,
         });
         Host = new HeadlessHost(Engine);
     }

@@ -21,6 +21,7 @@ internal static class EngineFactory
             ContentFolder = StartupChecks.ContentFolder,
             Seed = options.Seed ?? Environment.TickCount,
             LogListener = WriteToConsole,
+            WritesBehind = !options.Headless,
         });
         if (options.Verbose)
         {

@@ -25,6 +25,7 @@ public sealed class Preferences
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Log _log;
+    private readonly WriteBehind _writes;
     private bool _dirty;
     private bool _writeFailing;
 
@@ -32,9 +33,16 @@ public sealed class Preferences
     private string? _written;
 
     public Preferences(string dataFolder, Log log)
+        : this(dataFolder, log, new WriteBehind(inBackground: false))
+    {
+    }
+
+    /// <param name="writes">Where writes of this file may be in progress; a flush waits for them first.</param>
+    public Preferences(string dataFolder, Log log, WriteBehind writes)
     {
         _path = Path.Combine(dataFolder, FileName);
         _log = log;
+        _writes = writes;
         Load();
     }
 
@@ -83,31 +91,47 @@ public sealed class Preferences
             return true;
         }
 
+        // A write of the file handed off earlier lands first, so this newer one is not overtaken by it.
+        _writes.Complete();
+        if (TakeWrite() is not { } write)
+        {
+            return true;
+        }
+
+        write.Run(flushFolder);
+        return write.Finish();
+    }
+
+    /// <summary>
+    /// The pending changes as a write for the caller to run, on any thread, and finish on this one; null when the
+    /// file already holds them. Until then the store counts as written, so a flush does not write them again.
+    /// </summary>
+    public PreferencesWrite? TakeWrite()
+    {
+        if (!_dirty)
+        {
+            return null;
+        }
+
         var content = Serialize();
-        if (content == _written)
-        {
-            _dirty = false;
-            return true;
-        }
+        _dirty = false;
+        return content == _written ? null : new PreferencesWrite(this, _path, content);
+    }
 
-        try
-        {
-            AtomicFile.WriteAllBytes(_path, System.Text.Encoding.UTF8.GetBytes(content), flushFolder);
-            _written = content;
-            _dirty = false;
-            _writeFailing = false;
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The write is tried again at the next flush; saying so every frame would bury the log.
-            if (!_writeFailing)
-            {
-                _writeFailing = true;
-                _log.Error($"Preferences could not be written to {_path}: {exception.Message}");
-            }
+    internal void Written(string content)
+    {
+        _written = content;
+        _writeFailing = false;
+    }
 
-            return false;
+    internal void NotWritten(Exception exception)
+    {
+        // The changes wait for the next flush; saying so every frame would bury the log.
+        _dirty = true;
+        if (!_writeFailing)
+        {
+            _writeFailing = true;
+            _log.Error($"Preferences could not be written to {_path}: {exception.Message}");
         }
     }
 

@@ -215,7 +215,7 @@ public sealed class PlayDataTests
         data.money = 100;
         data.Save();
         var previous = File.ReadAllBytes(game.SaveFilePath);
-        var diskFull = new PlayDataFile(game.SaveFilePath, game.Engine.Log, new Random(3), (_, _, _) => throw (Exception)Activator.CreateInstance(failure, "No space left on device")!);
+        var diskFull = new PlayDataFile(game.SaveFilePath, game.Engine.Log, new Random(3), (_, _, _) => throw (Exception)Activator.CreateInstance(failure, "No space left on device")!, game.Engine.Writes);
         var unlucky = PlayData.Load(diskFull, 1);
         unlucky.money = 999;
         var before = DateTime.UtcNow.Ticks;

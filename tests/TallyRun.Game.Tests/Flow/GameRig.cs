@@ -16,9 +16,10 @@ internal sealed class GameRig : IDisposable
     /// <param name="parameters">A/B parameters set by name after the groups, as the command line's --param does.</param>
     /// <param name="dataFile">A file written into the data folder before the game starts.</param>
     /// <param name="beforeStart">Runs on the engine before the game starts, to leave a save or preferences behind.</param>
-    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null, Action<GameEngine>? beforeStart = null)
+    /// <param name="writesBehind">Whether saves handed off the main thread run on a worker, as in a window.</param>
+    public GameRig(bool autoplay = false, string? contentFolder = null, IReadOnlyList<KeyValuePair<string, string>>? parameters = null, (string Name, string Text)? dataFile = null, Action<GameEngine>? beforeStart = null, bool writesBehind = false)
     {
-        _world = new(contentFolder ?? ShippedContent.Folder, seed: 7);
+        _world = new(contentFolder ?? ShippedContent.Folder, seed: 7, writesBehind: writesBehind);
         if (dataFile is { } file)
         {
             File.WriteAllText(Path.Combine(_world.Engine.DataFolder, file.Name), file.Text);

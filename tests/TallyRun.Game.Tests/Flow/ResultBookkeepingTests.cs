@@ -52,10 +52,12 @@ public sealed class ResultBookkeepingTests
         Assert.Single(rig.Errors, e => e.Kind == LogKind.Exception);
     }
 
-    [Fact]
-    public void A_completion_is_reported_only_once_its_payout_and_next_level_are_on_disk()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_completion_is_reported_only_once_its_payout_and_next_level_are_on_disk(bool writesBehind)
     {
-        using var rig = new GameRig();
+        using var rig = new GameRig(writesBehind: writesBehind);
         var onDisk = new List<(int Money, int LevelIndex)>();
         rig.Manager.LevelEnded += _ => onDisk.Add((PlayData.Load(rig.Engine, 2).money, StoredLevelIndex(rig)));
         StartLevel(rig);
@@ -89,6 +91,41 @@ public sealed class ResultBookkeepingTests
         Assert.Equal(result.Coins, PlayData.Load(rig.Engine, 2).money);
         Assert.Equal(result.Payout, PlayData.Load(rig.Engine, 2).totalIncome);
         Assert.Equal(1, StoredLevelIndex(rig));
+    }
+
+    [Fact]
+    public void A_save_made_while_a_completion_is_being_written_lands_after_it()
+    {
+        using var rig = new GameRig(writesBehind: true);
+        StartLevel(rig);
+        rig.Manager.GameOver();
+        Assert.True(rig.Host.RunUntil(() => rig.Engine.Writes.IsPending, 600));
+
+        var record = rig.Manager.playData!;
+        record.money += 5;
+        record.Save();
+
+        Assert.Equal(record.money, PlayData.Load(rig.Engine, 2).money);
+        Assert.Equal(1, StoredLevelIndex(rig));
+        Assert.Single(rig.Results);
+        Assert.False(File.Exists(JournalPath(rig)));
+    }
+
+    [Fact]
+    public void Closing_while_a_completion_is_being_written_finishes_and_reports_it()
+    {
+        using var rig = new GameRig(writesBehind: true);
+        StartLevel(rig);
+        rig.Manager.GameOver();
+        Assert.True(rig.Host.RunUntil(() => rig.Engine.Writes.IsPending, 600));
+        Assert.Empty(rig.Results);
+
+        rig.Session.Close();
+
+        var result = Assert.Single(rig.Results);
+        Assert.Equal(result.Coins, PlayData.Load(rig.Engine, 2).money);
+        Assert.Equal(1, StoredLevelIndex(rig));
+        Assert.False(File.Exists(JournalPath(rig)));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output)
         {
             var path = Path.Combine(world.Scratch, "trplaydata");
             File.WriteAllBytes(path, bytes);
-            var data = new PlayDataFile(path, world.Engine.Log, new Random(1), (_, _, _) => { }).Read();
+            var data = new PlayDataFile(path, world.Engine.Log, new Random(1), (_, _, _) => { }, world.Engine.Writes).Read();
             Assert.True(data is null || PlayDataValidation.Repair(data).Count == 0, "a loaded record still holds values the game cannot use");
         }),
         ["result journal"] = new(() => Encoding.UTF8.GetBytes("""{"levelIndex":12,"money":340,"totalIncome":900}"""), SingleError: true, (world, bytes) =>

@@ -99,9 +99,19 @@ public sealed class PlayData
     /// </summary>
     internal bool TrySave(bool flushFolder = true)
     {
-        var file = _file ?? throw new InvalidOperationException(
-            "This PlayData was not made by PlayData.Load, so it has no save file to write to.");
+        var file = SaveFile;
         lastAccessTimestamp = DateTime.UtcNow.Ticks;
         return file.Write(this, flushFolder);
     }
+
+    /// <summary>Stamps <see cref="lastAccessTimestamp"/> and gives the record as it will be written, for a save made later or elsewhere.</summary>
+    internal PlayDataWrite PrepareSave()
+    {
+        var file = SaveFile;
+        lastAccessTimestamp = DateTime.UtcNow.Ticks;
+        return file.PrepareWrite(this);
+    }
+
+    private PlayDataFile SaveFile => _file ?? throw new InvalidOperationException(
+        "This PlayData was not made by PlayData.Load, so it has no save file to write to.");
 }

@@ -19,17 +19,20 @@ internal sealed class PlayDataFile
     private readonly Log _log;
     private readonly Random _saltSource;
     private readonly Action<string, byte[], bool> _replaceFile;
+    private readonly WriteBehind _writes;
 
     /// <param name="replaceFile">
     /// Writes the whole content of a file so that a failure leaves the old file whole; the flag says whether the
-    /// folder is flushed too.
+    /// folder is flushed too. It may run on a worker thread.
     /// </param>
-    public PlayDataFile(string path, Log log, Random saltSource, Action<string, byte[], bool> replaceFile)
+    /// <param name="writes">Where writes of this file may be in progress; a save waits for them first.</param>
+    public PlayDataFile(string path, Log log, Random saltSource, Action<string, byte[], bool> replaceFile, WriteBehind writes)
     {
         Path = path;
         _log = log;
         _saltSource = saltSource;
         _replaceFile = replaceFile;
+        _writes = writes;
     }
 
     public string Path { get; }
@@ -38,7 +41,8 @@ internal sealed class PlayDataFile
         SaveDataPathUtil.MakeFullPath(engine, SaveFileSettings.FileName),
         engine.Log,
         new Random(engine.Seed ^ SaltStreamSeedMix),
-        (path, content, flushFolder) => AtomicFile.WriteAllBytes(path, content, flushFolder));
+        (path, content, flushFolder) => AtomicFile.WriteAllBytes(path, content, flushFolder),
+        engine.Writes);
 
     /// <summary>The stored record, or null (with the reason logged) when there is no file or it cannot be read.</summary>
     public PlayData? Read()
@@ -81,21 +85,49 @@ internal sealed class PlayDataFile
     /// <summary>Replaces the file with <paramref name="data"/> under a fresh salt; a failure is logged and the old file stays.</summary>
     public bool Write(PlayData data, bool flushFolder)
     {
+        // A write of the file handed off earlier lands first, so this newer one is not overtaken by it.
+        _writes.Complete();
+        var write = PrepareWrite(data);
+        write.Run(flushFolder);
+        return write.Finish();
+    }
+
+    /// <summary>
+    /// <paramref name="data"/> as it will be written, under a fresh salt drawn now, for a caller that replaces the file
+    /// later or on another thread.
+    /// </summary>
+    public PlayDataWrite PrepareWrite(PlayData data)
+    {
         try
         {
             var salt = _saltSource.Next(int.MinValue, int.MaxValue);
-            _replaceFile(Path, PlayDataScrambler.Scramble(ToJson(data), salt), flushFolder);
-            return true;
+            return new PlayDataWrite(this, PlayDataScrambler.Scramble(ToJson(data), salt));
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            // Every failure is logged and play goes on; a save that cannot be written must never end the game.
-            _log.Exception(new IOException(
-                $"Save file {Path} could not be written; the previous save is kept ({exception.GetType().Name}: {exception.Message})",
-                exception));
-            return false;
+            return PlayDataWrite.Failed(this, exception);
         }
     }
+
+    /// <summary>Writes the file whole or leaves the old one; gives what went wrong, never throws it.</summary>
+    internal Exception? Replace(byte[] content, bool flushFolder)
+    {
+        try
+        {
+            _replaceFile(Path, content, flushFolder);
+            return null;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return exception;
+        }
+    }
+
+    /// <summary>Logs a failed write; play goes on, since a save that cannot be written must never end the game.</summary>
+    internal void LogFailure(Exception exception) =>
+        _log.Exception(new IOException(
+            $"Save file {Path} could not be written; the previous save is kept ({exception.GetType().Name}: {exception.Message})",
+            exception));
 
     public static string ToJson(PlayData data) => JsonSerializer.Serialize(data, PlayDataJsonContext.Default.PlayData);
 }

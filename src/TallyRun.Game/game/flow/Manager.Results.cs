@@ -87,7 +87,7 @@ public sealed partial class Manager
         _decided = _decided! with { Paid = true, Number = number, Payout = payout };
     }
 
-    /// <summary>Saves the paid record and the next level index as one result, then reports the level's end.</summary>
+    /// <summary>Saves the paid record and the next level index as one result, and reports the level's end once it is on disk.</summary>
     private void CommitCompletion()
     {
         if (_decided is not { } decided)
@@ -96,8 +96,8 @@ public sealed partial class Manager
         }
 
         _decided = null;
-        _ = new ResultJournal(RequiredEngine, _prefsKeyLevelIndex).Commit(playData!, NextLevelIndex(decided.LevelIndex));
-        ReportLevelEnd(new LevelResult(decided.LevelIndex, true, decided.Number, decided.Payout, playData!.money, decided.Frames, decided.Seconds));
+        var result = new LevelResult(decided.LevelIndex, true, decided.Number, decided.Payout, playData!.money, decided.Frames, decided.Seconds);
+        new ResultJournal(RequiredEngine, _prefsKeyLevelIndex).Commit(playData, NextLevelIndex(decided.LevelIndex), () => ReportLevelEnd(result));
     }
 
     /// <summary>The pause between the completion label and the result, then the connection check.</summary>

@@ -31,25 +31,26 @@ internal sealed class ResultJournal
 
     /// <summary>
     /// Writes the record's coins and income and the next level index as one result: journal, save file,
-    /// preferences, then the journal goes. False when a store could not be written; the journal then stays and
-    /// the next start finishes the job.
+    /// preferences, then the journal goes. The record and the preferences take the result at once; the files are
+    /// written through the engine's <see cref="GameEngine.Writes"/>, and <paramref name="committed"/> runs on the
+    /// main thread when they are (a store that could not be written is logged, and the journal then stays for the
+    /// next start to finish the job).
     /// </summary>
-    public bool Commit(PlayData record, int nextLevelIndex)
+    public void Commit(PlayData record, int nextLevelIndex, Action committed)
     {
         ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(committed);
         var entry = new ResultJournalEntry(nextLevelIndex, record.money, record.totalIncome);
-        try
+        var write = Apply(record, entry, JsonSerializer.SerializeToUtf8Bytes(entry, ResultJournalJsonContext.Default.ResultJournalEntry));
+        _engine.Writes.Start(() =>
         {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(entry, ResultJournalJsonContext.Default.ResultJournalEntry));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _engine.Log.Exception(new IOException($"Result journal {Path} could not be written; the result is saved without it ({exception.Message})", exception));
-            Apply(record, entry);
-            return false;
-        }
-
-        return Apply(record, entry) && Remove();
+            write.Run();
+            return () =>
+            {
+                write.Finish();
+                committed();
+            };
+        });
     }
 
     /// <summary>
@@ -74,38 +75,52 @@ internal sealed class ResultJournal
 
         if (Read() is not { } entry)
         {
-            Remove();
+            LogRemoveFailure(RemoveFile(Path));
             return;
         }
 
         _engine.Log.Info($"Finishing the last level result, interrupted before it was wholly saved: coins {entry.money}, next level {entry.levelIndex + 1}.");
-        if (Apply(record, entry))
+        var write = Apply(record, entry, journal: null);
+        write.Run();
+        write.Finish();
+    }
+
+    /// <summary>Deletes a journal; gives what went wrong, never throws it, so it can run on any thread.</summary>
+    internal static Exception? RemoveFile(string path)
+    {
+        try
         {
-            Remove();
+            File.Delete(path);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return exception;
         }
     }
 
-    private bool Apply(PlayData record, ResultJournalEntry entry)
+    internal void LogJournalFailure(Exception exception) =>
+        _engine.Log.Exception(new IOException($"Result journal {Path} could not be written; the result is saved without it ({exception.Message})", exception));
+
+    internal void LogRemoveFailure(Exception? exception)
     {
-        record.money = entry.money;
-        record.totalIncome = entry.totalIncome;
-        // Both stores are renamed into place before their folders are flushed once: the journal, already on disk,
-        // covers the moment between, and stays unless the flush succeeded.
-        var saved = record.TrySave(flushFolder: false);
-        var preferences = _engine.Preferences;
-        preferences.SetInt(_levelIndexKey, entry.levelIndex);
-        var flushed = preferences.Flush(flushFolder: false);
-        return FlushFolders(preferences.FilePath) && flushed && saved;
+        if (exception is not null)
+        {
+            _engine.Log.Exception(new IOException($"Result journal {Path} could not be removed; it is replayed, harmlessly, at the next start ({exception.Message})", exception));
+        }
     }
 
-    private bool FlushFolders(string preferencesPath)
+    /// <summary>Gives the record and the preferences the result, and makes the writes that put it on disk.</summary>
+    private ResultJournalWrite Apply(PlayData record, ResultJournalEntry entry, byte[]? journal)
     {
-        var saveFolderFlushed = AtomicFile.FlushFolder(Path);
-        var sameFolder = string.Equals(
-            System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(preferencesPath)),
-            System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)),
-            StringComparison.Ordinal);
-        return (sameFolder || AtomicFile.FlushFolder(preferencesPath)) && saveFolderFlushed;
+        // A result handed off earlier reaches the disk first.
+        _engine.Writes.Complete();
+        record.money = entry.money;
+        record.totalIncome = entry.totalIncome;
+        var save = record.PrepareSave();
+        var preferences = _engine.Preferences;
+        preferences.SetInt(_levelIndexKey, entry.levelIndex);
+        return new ResultJournalWrite(this, journal, save, preferences.TakeWrite(), preferences.FilePath);
     }
 
     private ResultJournalEntry? Read()
@@ -126,20 +141,6 @@ internal sealed class ResultJournal
         {
             _engine.Log.Exception(new InvalidDataException($"Result journal {Path} was damaged and is ignored ({exception.Message})", exception));
             return null;
-        }
-    }
-
-    private bool Remove()
-    {
-        try
-        {
-            File.Delete(Path);
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _engine.Log.Exception(new IOException($"Result journal {Path} could not be removed; it is replayed, harmlessly, at the next start ({exception.Message})", exception));
-            return false;
         }
     }
 }

@@ -97,9 +97,7 @@ public sealed class ResultBookkeepingTests
     public void A_save_made_while_a_completion_is_being_written_lands_after_it()
     {
         using var rig = new GameRig(writesBehind: true);
-        StartLevel(rig);
-        rig.Manager.GameOver();
-        Assert.True(rig.Host.RunUntil(() => rig.Engine.Writes.IsPending, 600));
+        RunUntilACompletionIsBeingWritten(rig);
 
         var record = rig.Manager.playData!;
         record.money += 5;
@@ -115,9 +113,7 @@ public sealed class ResultBookkeepingTests
     public void Closing_while_a_completion_is_being_written_finishes_and_reports_it()
     {
         using var rig = new GameRig(writesBehind: true);
-        StartLevel(rig);
-        rig.Manager.GameOver();
-        Assert.True(rig.Host.RunUntil(() => rig.Engine.Writes.IsPending, 600));
+        RunUntilACompletionIsBeingWritten(rig);
         Assert.Empty(rig.Results);
 
         rig.Session.Close();
@@ -163,6 +159,13 @@ public sealed class ResultBookkeepingTests
     {
         rig.Host.RunFrames(3);
         rig.Manager.GameStart();
+    }
+
+    private static void RunUntilACompletionIsBeingWritten(GameRig rig)
+    {
+        StartLevel(rig);
+        rig.Manager.GameOver();
+        Assert.True(rig.Host.RunUntil(() => rig.Engine.Writes.IsPending, 600));
     }
 
     private static int StoredLevelIndex(GameRig rig) =>

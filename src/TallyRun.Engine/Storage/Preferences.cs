@@ -91,8 +91,6 @@ public sealed class Preferences
             return true;
         }
 
-        // A write of the file handed off earlier lands first, so this newer one is not overtaken by it.
-        _writes.Complete();
         if (TakeWrite() is not { } write)
         {
             return true;
@@ -108,6 +106,9 @@ public sealed class Preferences
     /// </summary>
     public PreferencesWrite? TakeWrite()
     {
+        // A write of the file handed off earlier lands first: this newer one must not be overtaken by it, and only
+        // then is it known what the file holds.
+        _writes.Complete();
         if (!_dirty)
         {
             return null;

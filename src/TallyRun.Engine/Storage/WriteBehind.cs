@@ -39,7 +39,10 @@ public sealed class WriteBehind
         }
     }
 
-    /// <summary>Waits for the piece in progress, if any, and runs what it left for the main thread.</summary>
+    /// <summary>
+    /// Waits for the piece in progress, if any, and runs what it left for the main thread; a piece that no worker
+    /// has taken up yet runs here.
+    /// </summary>
     public void Complete()
     {
         if (_pending is not { } pending)

@@ -11,12 +11,16 @@ public sealed class WriteBehindTests
         var caller = Environment.CurrentManagedThreadId;
         var workThread = caller;
         var finishThread = -1;
+        using var written = new ManualResetEventSlim();
 
         writes.Start(() =>
         {
             workThread = Environment.CurrentManagedThreadId;
+            written.Set();
             return () => finishThread = Environment.CurrentManagedThreadId;
         });
+        // Waited for, since a piece no worker has taken up yet is run by whoever completes it.
+        Assert.True(written.Wait(TimeSpan.FromSeconds(10)));
         Assert.True(writes.IsPending);
         Assert.Equal(-1, finishThread);
 

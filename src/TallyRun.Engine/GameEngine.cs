@@ -70,7 +70,7 @@ public sealed class GameEngine
 
     public Preferences Preferences { get; }
 
-    /// <summary>Disk work taken off the main thread; what it leaves is finished at the start of the next frame.</summary>
+    /// <summary>Disk work taken off the main thread; what it leaves is finished at the start of the first frame after it is written.</summary>
     public WriteBehind Writes { get; }
 
     public ResourceStore Resources { get; }
@@ -103,7 +103,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame: physics steps owed by the elapsed time, then the frame's calls in their order.</summary>
     public void Tick(double realDeltaSeconds)
     {
-        Writes.Complete();
+        Writes.CompleteIfDone();
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         Resources.CompletePending();

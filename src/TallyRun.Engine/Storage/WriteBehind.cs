@@ -4,9 +4,10 @@ namespace TallyRun.Engine.Storage;
 /// Disk work taken off the main thread, one piece at a time. In the background a piece runs on a worker while the
 /// frame goes on, so the main thread does not wait for the disk to confirm its writes (a few milliseconds each,
 /// tens on a busy disk); what the piece leaves for the main thread (logging its failures, telling the game it is
-/// done) runs there when the main thread next calls <see cref="Complete"/>: at the start of the next frame, before
-/// another write of the same files, or at shutdown. Otherwise a piece and what it leaves run at once, as a plain
-/// call would. The work itself must touch nothing the main thread uses.
+/// done) runs there at the start of the first frame that finds the piece written (<see cref="CompleteIfDone"/>), or
+/// when the main thread must wait for it (<see cref="Complete"/>): before another write of the same files, and at
+/// shutdown. Otherwise a piece and what it leaves run at once, as a plain call would. The work itself must touch
+/// nothing the main thread uses.
 /// </summary>
 public sealed class WriteBehind
 {
@@ -36,6 +37,18 @@ public sealed class WriteBehind
         else
         {
             work()();
+        }
+    }
+
+    /// <summary>
+    /// Runs what the piece in progress left for the main thread if it is written; one still writing is left for a
+    /// later call, so a frame never waits for a slow disk here.
+    /// </summary>
+    public void CompleteIfDone()
+    {
+        if (_pending is { IsCompleted: true })
+        {
+            Complete();
         }
     }
 

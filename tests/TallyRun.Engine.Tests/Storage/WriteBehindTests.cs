@@ -31,6 +31,30 @@ public sealed class WriteBehindTests
         Assert.False(writes.IsPending);
     }
 
+    [Fact]
+    public void Completing_if_done_leaves_a_piece_still_writing_for_later_and_finishes_it_once_written()
+    {
+        var writes = new WriteBehind(inBackground: true);
+        using var disk = new ManualResetEventSlim();
+        using var taken = new ManualResetEventSlim();
+        var finished = 0;
+        writes.Start(() =>
+        {
+            taken.Set();
+            disk.Wait();
+            return () => finished++;
+        });
+        Assert.True(taken.Wait(TimeSpan.FromSeconds(10)));
+
+        writes.CompleteIfDone();
+        Assert.Equal(0, finished);
+        Assert.True(writes.IsPending);
+
+        disk.Set();
+        Assert.True(SpinWait.SpinUntil(() => { writes.CompleteIfDone(); return !writes.IsPending; }, TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, finished);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

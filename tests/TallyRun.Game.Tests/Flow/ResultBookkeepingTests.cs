@@ -63,7 +63,8 @@ public sealed class ResultBookkeepingTests
         StartLevel(rig);
 
         rig.Manager.GameOver();
-        Assert.True(rig.Host.RunUntil(() => rig.Results.Count > 0, 600));
+        // Frames paced in real time: written behind, the result is reported once the disk has taken it.
+        Assert.True(rig.RunFramesUntil(() => rig.Results.Count > 0));
 
         var result = Assert.Single(rig.Results);
         Assert.True(result.Payout > 0);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace TallyRun.Engine.Diagnostics;
 
@@ -25,9 +26,21 @@ public sealed class Log
 
     public void Info(string text) => Write(text, LogKind.Info);
 
+    /// <summary>An info line whose text is formatted (invariantly) only when someone will hear it, so an unheard line in play makes nothing.</summary>
+    public void Info([InterpolatedStringHandlerArgument("")] ref InfoLogText text)
+    {
+        if (Hears(LogKind.Info))
+        {
+            Write(text.ToStringAndClear(), LogKind.Info);
+        }
+    }
+
     public void Warning(string text) => Write(text, LogKind.Warning);
 
     public void Error(string text) => Write(text, LogKind.Error);
+
+    /// <summary>True when a message of this kind would reach a listener of <see cref="MessageLogged"/>.</summary>
+    public bool Hears(LogKind kind) => kind >= MinimumKind && MessageLogged is not null;
 
     /// <summary>Logs an exception as "Type: message", with the exception's own stack trace (where it was logged, if it was never thrown).</summary>
     public void Exception(Exception exception)

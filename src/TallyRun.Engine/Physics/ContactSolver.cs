@@ -26,6 +26,16 @@ internal sealed class ContactSolver
 
     public float Bounciness { get; set; } = 0.1f;
 
+    /// <summary>Makes the states of this many bodies in contact, so a step that moves them all grows nothing.</summary>
+    public void Reserve(int bodies)
+    {
+        _states.EnsureCapacity(bodies);
+        while (_pool.Count < bodies)
+        {
+            _pool.Add(new BodyState());
+        }
+    }
+
     /// <summary>Solves the contacts, then writes the new velocities into the simulated bodies.</summary>
     public void Solve(List<Contact> contacts, float deltaTime)
     {

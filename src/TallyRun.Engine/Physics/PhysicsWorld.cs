@@ -12,6 +12,9 @@ namespace TallyRun.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    // A box resting on a box touches it at up to four corners of each.
+    private const int ContactsPerResting = 8;
+
     private readonly GameEngine _engine;
     private readonly List<Collider> _reattaching = [];
     private readonly List<Collider> _colliders = [];
@@ -132,6 +135,11 @@ public sealed class PhysicsWorld
         _stale.EnsureCapacity(colliderRoom);
         _candidates.EnsureCapacity(colliderRoom);
         _bodies.EnsureCapacity(_bodies.Count + bodies);
+
+        // Every body of the world may come to rest on a box at once: room for its corners' contacts, and the
+        // solver's for the bodies they move.
+        _contacts.EnsureCapacity(_bodies.Capacity * ContactsPerResting);
+        _solver.Reserve(_bodies.Capacity);
     }
 
     internal void Register(Collider collider)

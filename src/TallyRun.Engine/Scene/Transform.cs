@@ -29,6 +29,13 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for this many more children, so objects parented here in play make nothing.</summary>
+    public void ReserveChildren(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _children.EnsureCapacity(_children.Count + count);
+    }
+
     /// <summary>Bumped whenever the world placement may have changed; lets renderers and physics skip unchanged objects.</summary>
     public int Version { get; private set; }
 

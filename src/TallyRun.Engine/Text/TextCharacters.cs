@@ -41,6 +41,16 @@ public sealed class TextCharacters : ICloneable
         return true;
     }
 
+    /// <summary>Makes room for a text of this many characters, so setting one later makes nothing.</summary>
+    public void Reserve(int length)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (_characters.Length < length)
+        {
+            Array.Resize(ref _characters, length);
+        }
+    }
+
     public object Clone()
     {
         var copy = new TextCharacters();

@@ -131,6 +131,7 @@ public sealed class TextMesh3D : Component
             indices = Math.Max(indices, glyph.Mesh.IndexCount + (outlined?.IndexCount ?? 0));
         }
 
+        _characters.Reserve(longestText);
         _mesh.Vertices = Fit(_mesh.Vertices, vertices * longestText);
         _mesh.Normals = Fit(_mesh.Normals, vertices * longestText);
         _mesh.Colors = Fit(_mesh.Colors, vertices * longestText);

@@ -28,6 +28,9 @@ public sealed class TextLabel : Graphic
     /// <summary>Sets the text from characters (copied) without making a string, for a counter that changes in play.</summary>
     public void SetValue(ReadOnlySpan<char> text) => _value.Set(text, null);
 
+    /// <summary>Makes room for a text of this many characters, so a counter that grows in play makes nothing.</summary>
+    public void Reserve(int length) => _value.Reserve(length);
+
     /// <summary>Height of a line in canvas units.</summary>
     public int FontSize
     {

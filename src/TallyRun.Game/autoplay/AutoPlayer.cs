@@ -40,6 +40,7 @@ public sealed class AutoPlayer : Component
     // The host registers its services before the game starts, so the consent stand-in is looked up once.
     private IConsentSdk? _consent;
     private Level? _scannedLevel;
+    private Level? _reservedLevel;
     private int _framesSinceScan;
     private Vector2 _pointer;
     private bool _down;
@@ -68,6 +69,7 @@ public sealed class AutoPlayer : Component
         switch (state)
         {
             case Manager.State.Prepared:
+                ReserveRoomForLevel();
                 TapWhenSettled(AffordableUpgradeButton());
                 break;
             case Manager.State.Game:
@@ -286,6 +288,49 @@ public sealed class AutoPlayer : Component
         foreach (var found in _roadObjectsByKind)
         {
             _roadObjects.AddRange(found);
+        }
+    }
+
+    // The lists a run fills are sized while the level waits for its touch, for every road object it holds, awake
+    // or not (a side route wakes later), so steering in play never grows them.
+    private void ReserveRoomForLevel()
+    {
+        var level = _manager?.CurrentLevel;
+        if (ReferenceEquals(level, _reservedLevel) || _manager?._levelRoot?.SceneObject is not { } root)
+        {
+            return;
+        }
+
+        _reservedLevel = level;
+        Span<int> counts = stackalloc int[_roadObjectsByKind.Length];
+        CountRoadObjects(root, counts);
+        var total = 0;
+        for (var kind = 0; kind < counts.Length; kind++)
+        {
+            _roadObjectsByKind[kind].EnsureCapacity(counts[kind]);
+            total += counts[kind];
+        }
+
+        _roadObjects.EnsureCapacity(total);
+        _laneTerms.EnsureCapacity(total);
+        _imminentDangers.EnsureCapacity(total);
+    }
+
+    private static void CountRoadObjects(SceneObject target, Span<int> counts)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (KindOf(components[i]) is { } kind)
+            {
+                counts[(int)kind]++;
+            }
+        }
+
+        var children = target.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CountRoadObjects(children[i].SceneObject, counts);
         }
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TallyRun.Engine.Scene;
 using TallyRun.Engine.UI;
 using TallyRun.Platform.Overlay;
@@ -9,6 +11,8 @@ namespace TallyRun.Platform.Ads;
 /// <summary>The banner: a strip across the window at the bottom (or top), as tall as the height it reports in dp.</summary>
 public sealed class BannerStripView : Component
 {
+    private const string Pitch = ": more levels every week";
+
     private RectTransform _rect = null!;
     private Image _background = null!;
     private TextLabel _text = null!;
@@ -56,8 +60,12 @@ public sealed class BannerStripView : Component
 
     public void Show(AdInfo advert)
     {
-        ArgumentNullException.ThrowIfNull(advert);
-        _text.Value = $"{advert.NetworkName}: more levels every week";
+        // Written from characters: a banner refreshes in play.
+        var line = new DefaultInterpolatedStringHandler(Pitch.Length, 1, CultureInfo.InvariantCulture, stackalloc char[128]);
+        line.AppendFormatted(advert.NetworkName);
+        line.AppendLiteral(Pitch);
+        _text.SetValue(line.Text);
+        line.Clear();
         SceneObject.SetActive(true);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TallyRun.Engine.Scene;
 using TallyRun.Platform.Timing;
 using TallyRun.Platform.Tracing;
@@ -16,7 +15,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     private static readonly string[] NetworkNames = ["Brightline", "Pebble Ads", "Northwind Exchange", "House"];
 
     private readonly DelayedCalls _calls = new();
-    private JsonLinesTrace? _trace;
+    private StandInNotes? _notes;
     private readonly Dictionary<string, SimulatedAdUnit> _units = [];
     private AdNetworkSettings _settings = new();
     private FullScreenAdView? _fullScreen;
@@ -66,14 +65,15 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     public void Configure(AdNetworkSettings settings, JsonLinesTrace trace)
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        _trace = trace ?? throw new ArgumentNullException(nameof(trace));
+        ArgumentNullException.ThrowIfNull(trace);
+        _notes = new StandInNotes("[AdNetwork] ", trace, RequiredEngine.Log);
     }
 
     public void SetHasUserConsent(bool consent)
     {
         IsUserConsentSet = true;
         HasUserConsent = consent;
-        Note($"consent flag set to {consent}");
+        _notes?.Write($"consent flag set to {consent}");
     }
 
     public void Initialize()
@@ -84,12 +84,12 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         }
 
         _initializing = true;
-        Note("initialising");
+        _notes?.Write($"initialising");
         _calls.After(_settings.Latency(_settings.InitializeSeconds), () =>
         {
             _initializing = false;
             IsInitialized = true;
-            Note($"initialised, country {_settings.CountryCode}");
+            _notes?.Write($"initialised, country {_settings.CountryCode}");
             Initialized?.Invoke();
         });
     }
@@ -110,7 +110,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     {
         var unit = Unit(adUnitId, "BANNER");
         BannerView.Place(position, _settings.BannerHeightDp);
-        Note($"banner {adUnitId} created at {position}");
+        _notes?.Write($"banner {adUnitId} created at {position}");
         Load(adUnitId, unit.Format, Banner, _settings.BannerEcpm);
     }
 
@@ -118,10 +118,10 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
 
     public void ShowBanner(string adUnitId)
     {
-        if (_units.TryGetValue(adUnitId, out var unit) && unit.Advert is not null && !IsBannerVisible)
+        if (_units.TryGetValue(adUnitId, out var unit) && unit.Advert is { } advert && !IsBannerVisible)
         {
-            BannerView.Show(unit.Advert);
-            PayImpression(unit, Banner, unit.Advert);
+            BannerView.Show(advert);
+            PayImpression(unit, Banner, advert);
             ScheduleRefresh(unit);
         }
     }
@@ -129,7 +129,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     public void HideBanner(string adUnitId)
     {
         _banner?.Hide();
-        Note($"banner {adUnitId} hidden");
+        _notes?.Write($"banner {adUnitId} hidden");
     }
 
     public float GetBannerLayoutHeight(string adUnitId) => _units.ContainsKey(adUnitId) ? _settings.BannerHeightDp : 0f;
@@ -181,7 +181,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         var unit = Unit(adUnitId, format);
         if (!IsInitialized || unit.State is SimulatedAdUnitState.Loading or SimulatedAdUnitState.Showing)
         {
-            Note($"{format} {adUnitId}: load ignored ({(IsInitialized ? unit.State.ToString() : "not initialised")})");
+            _notes?.Write($"{format} {adUnitId}: load ignored ({(IsInitialized ? unit.State.ToString() : "not initialised")})");
             return;
         }
 
@@ -202,21 +202,20 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
             return;
         }
 
-        var advert = unit.PendingAdvert;
-        unit.PendingAdvert = null;
-        if (advert is null)
+        if (unit.PendingAdvert is not { } advert)
         {
             unit.State = SimulatedAdUnitState.Empty;
             unit.NoFills++;
-            Note($"{unit.Format} {unit.Id}: no fill");
+            _notes?.Write($"{unit.Format} {unit.Id}: no fill");
             events.RaiseLoadFailed(unit.Id, new AdError(AdErrorCode.NoFill, "No Fill"));
             return;
         }
 
+        unit.PendingAdvert = null;
         unit.State = SimulatedAdUnitState.Ready;
         unit.Advert = advert;
         unit.Fills++;
-        Note($"{unit.Format} {unit.Id}: filled by {advert.NetworkName} ({advert.CreativeIdentifier})");
+        _notes?.Write($"{unit.Format} {unit.Id}: filled by {advert.NetworkName} ({advert.CreativeIdentifier})");
         events.RaiseLoaded(unit.Id, advert);
     }
 
@@ -226,25 +225,24 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         var network = NetworkNames[random.Next(NetworkNames.Length)];
         // Impressions vary between half and one and a half times the typical eCPM; revenue is per impression.
         var revenue = ecpm * (0.5 + random.NextDouble()) / 1000.0;
-        var creative = string.Create(CultureInfo.InvariantCulture, $"cr-{_creativeCounter:D4}");
-        return new AdInfo(unit.Id, unit.Format, network, creative, string.Empty, Math.Round(revenue, 6));
+        return new AdInfo(unit.Id, unit.Format, network, CreativeInventory.Identifier(_creativeCounter), string.Empty, Math.Round(revenue, 6));
     }
 
     private void ShowFullScreen(string adUnitId, string? placement, AdFormatEvents events, bool rewarded)
     {
-        if (!_units.TryGetValue(adUnitId, out var unit) || unit.State != SimulatedAdUnitState.Ready || unit.Advert is null || IsShowingFullScreen)
+        if (!_units.TryGetValue(adUnitId, out var unit) || unit.State != SimulatedAdUnitState.Ready || unit.Advert is not { } loaded || IsShowingFullScreen)
         {
             var info = new AdInfo(adUnitId, rewarded ? "REWARDED" : "INTER", string.Empty, string.Empty, placement ?? string.Empty, 0);
             _calls.After(0, () => events.RaiseDisplayFailed(adUnitId, new AdError(AdErrorCode.DisplayFailed, "Ad not ready"), info));
             return;
         }
 
-        var advert = unit.Advert with { Placement = placement ?? string.Empty };
+        var advert = loaded with { Placement = placement ?? string.Empty };
         unit.Advert = null;
         if (_settings.Mode == AdNetworkMode.Fail)
         {
             unit.State = SimulatedAdUnitState.Empty;
-            Note($"{unit.Format} {unit.Id}: display failed");
+            _notes?.Write($"{unit.Format} {unit.Id}: display failed");
             _calls.After(0.2, () => events.RaiseDisplayFailed(unit.Id, new AdError(AdErrorCode.DisplayFailed, "The advert could not be displayed"), advert));
             return;
         }
@@ -257,7 +255,7 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         _fullScreen.Show(new FullScreenAdRequest(advert, rewarded, countdown, closeAfter, hangs, _settings.CloseByThemselves),
             () => events.RaiseClicked(unit.Id, advert),
             watched => CloseFullScreen(unit, events, advert, rewarded && watched));
-        Note($"{unit.Format} {unit.Id}: showing {advert.CreativeIdentifier}{(hangs ? " (it will hang)" : string.Empty)}");
+        _notes?.Write($"{unit.Format} {unit.Id}: showing {advert.CreativeIdentifier}{(hangs ? " (it will hang)" : string.Empty)}");
         events.RaiseDisplayed(unit.Id, advert);
         PayImpression(unit, events, advert);
     }
@@ -267,11 +265,11 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
         unit.State = SimulatedAdUnitState.Empty;
         if (rewardEarned)
         {
-            Note($"{unit.Format} {unit.Id}: reward earned");
+            _notes?.Write($"{unit.Format} {unit.Id}: reward earned");
             events.RaiseReceivedReward(unit.Id, advert);
         }
 
-        Note($"{unit.Format} {unit.Id}: hidden");
+        _notes?.Write($"{unit.Format} {unit.Id}: hidden");
         events.RaiseHidden(unit.Id, advert);
     }
 
@@ -301,16 +299,10 @@ public sealed class SimulatedAdNetwork : Component, IAdMediationSdk
     {
         foreach (var unit in _units.Values)
         {
-            if (unit.Format == "BANNER" && unit.Advert is not null)
+            if (unit.Format == "BANNER" && unit.Advert is { } advert)
             {
-                Banner.RaiseClicked(unit.Id, unit.Advert);
+                Banner.RaiseClicked(unit.Id, advert);
             }
         }
-    }
-
-    private void Note(string text)
-    {
-        RequiredEngine.Log.Info("[AdNetwork] " + text);
-        _trace?.Write(writer => writer.WriteString("event", text));
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using TallyRun.Engine.Scene;
 using TallyRun.Platform.Timing;
 using TallyRun.Platform.Tracing;
@@ -35,7 +34,7 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
         }
 
         _config = config;
-        Trace("start", writer =>
+        _trace?.WriteCall("start", config, static (writer, config) =>
         {
             writer.WriteString("appToken", config.AppToken);
             writer.WriteString("environment", config.Environment);
@@ -62,10 +61,8 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
         ReportLaunch();
     }
 
-    public void TrackAdRevenue(AdRevenueRecord revenue)
-    {
-        ArgumentNullException.ThrowIfNull(revenue);
-        Trace("ad_revenue", writer =>
+    public void TrackAdRevenue(AdRevenueRecord revenue) =>
+        _trace?.WriteCall("ad_revenue", revenue, static (writer, revenue) =>
         {
             writer.WriteString("source", revenue.Source);
             writer.WriteNumber("revenue", revenue.Revenue);
@@ -74,12 +71,11 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
             writer.WriteString("adUnit", revenue.AdUnit);
             writer.WriteString("placement", revenue.Placement);
         });
-    }
 
     public void TrackEvent(AttributionEvent attributionEvent)
     {
         ArgumentNullException.ThrowIfNull(attributionEvent);
-        Trace("event", writer =>
+        _trace?.WriteCall("event", attributionEvent, static (writer, attributionEvent) =>
         {
             writer.WriteString("token", attributionEvent.Token);
             writer.WriteNumber("revenue", attributionEvent.Revenue);
@@ -96,7 +92,7 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
         _calls.After(known ? _settings.DeviceIdSeconds : timeout, () =>
         {
             var adid = known ? DeviceId() : null;
-            Trace("adid", writer => writer.WriteString("adid", adid));
+            TraceAdid("adid", adid);
             callback(adid);
         });
     }
@@ -107,7 +103,7 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
     {
         var firstLaunch = !RequiredEngine.Preferences.HasKey(DeviceIdKey);
         var adid = DeviceId();
-        Trace(firstLaunch ? "install" : "session", writer => writer.WriteString("adid", adid));
+        TraceAdid(firstLaunch ? "install" : "session", adid);
     }
 
     private string DeviceId()
@@ -126,9 +122,5 @@ public sealed class SimulatedAttribution : Component, IAttributionSdk
         return adid;
     }
 
-    private void Trace(string call, Action<Utf8JsonWriter> fields) => _trace?.Write(writer =>
-    {
-        writer.WriteString("call", call);
-        fields(writer);
-    });
+    private void TraceAdid(string call, string? adid) => _trace?.WriteCall(call, adid, static (writer, adid) => writer.WriteString("adid", adid));
 }

@@ -1,4 +1,4 @@
 namespace TallyRun.Platform.AudioAds;
 
-/// <summary>What one audio or display icon impression earned.</summary>
-public sealed record AudioAdImpression(string PlacementId, AudioAdPlacementType PlacementType, double PayableAmount, double Ecpm, string Country);
+/// <summary>What one audio or display icon impression earned; a value, since one is paid with every showing.</summary>
+public readonly record struct AudioAdImpression(string PlacementId, AudioAdPlacementType PlacementType, double PayableAmount, double Ecpm, string Country);

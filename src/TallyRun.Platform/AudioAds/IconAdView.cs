@@ -10,19 +10,18 @@ namespace TallyRun.Platform.AudioAds;
 public sealed class IconAdView : Component
 {
     private RectTransform _rect = null!;
-    private TextLabel _caption = null!;
     private SimulatedIconUnit? _unit;
 
     public SimulatedIconUnit? Unit => _unit;
 
-    public static IconAdView Create(StandInOverlay overlay, string name, Action onClose)
+    public static IconAdView Create(StandInOverlay overlay, string name, string caption, Action onClose)
     {
         ArgumentNullException.ThrowIfNull(overlay);
         var root = overlay.AddRect(name, new Vector2(1f, 1f), Vector2.Zero, new Vector2(160f, 160f));
         var view = root.AddComponent<IconAdView>();
         view._rect = root.GetComponent<RectTransform>()!;
         CatchPointer(StandInOverlay.AddPanel(root, Color.FromHex("#FF7A00"), 30f));
-        view._caption = StandInOverlay.AddLabel(overlay.AddCover("Caption", root), string.Empty, 34, Color.White);
+        StandInOverlay.AddLabel(overlay.AddCover("Caption", root), caption, 34, Color.White);
         AddButton(overlay, root, "Close", "x", new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(48f, 48f), Color.FromHex("#333344"), onClose);
         root.SetActive(false);
         return view;
@@ -31,7 +30,6 @@ public sealed class IconAdView : Component
     public void Show(SimulatedIconUnit unit)
     {
         _unit = unit ?? throw new ArgumentNullException(nameof(unit));
-        _caption.Value = unit.Type == AudioAdPlacementType.AudioIconAd ? "AUDIO AD" : "AD";
         Place();
         SceneObject.SetActive(true);
     }

@@ -16,6 +16,15 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
 {
     private readonly DelayedCalls _calls = new();
     private readonly Dictionary<string, SimulatedIconUnit> _units = [];
+
+    // The lines written in play take their fields from writers made with the stand-in: a lambda's delegate is
+    // otherwise made the first time it runs, which may be in the middle of a level.
+    private readonly Action<Utf8JsonWriter, string> _writePlacement = static (writer, placement) => writer.WriteString("placement", placement);
+    private readonly Action<Utf8JsonWriter, (string Placement, string Reason)> _writeClosed = static (writer, closed) =>
+    {
+        writer.WriteString("placement", closed.Placement);
+        writer.WriteString("reason", closed.Reason);
+    };
     private AudioAdSettings _settings = new();
     private JsonLinesTrace? _trace;
     private IconAdView? _audioIcon;
@@ -41,7 +50,8 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         _trace = trace ?? throw new ArgumentNullException(nameof(trace));
     }
 
-    public void SetDebugLogging(bool enabled) => Trace("log_level", writer => writer.WriteString("level", enabled ? "debug" : "none"));
+    public void SetDebugLogging(bool enabled) =>
+        _trace?.WriteCall("log_level", enabled ? "debug" : "none", static (writer, level) => writer.WriteString("level", level));
 
     public void Initialize(string appKey)
     {
@@ -51,7 +61,7 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         }
 
         _initializing = true;
-        Trace("initialize", writer => writer.WriteString("appKey", appKey));
+        _trace?.WriteCall("initialize", appKey, static (writer, appKey) => writer.WriteString("appKey", appKey));
         _calls.After(_settings.InitializeSeconds, () =>
         {
             _initializing = false;
@@ -66,16 +76,14 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         });
     }
 
-    public void SetPublisherUserId(string id)
-    {
-        Trace("publisher_user_id", writer => writer.WriteString("id", id));
-    }
+    public void SetPublisherUserId(string id) =>
+        _trace?.WriteCall("publisher_user_id", id, static (writer, id) => writer.WriteString("id", id));
 
     public void SetExtendedUserId(string partner, string id) =>
-        Trace("extended_user_id", writer =>
+        _trace?.WriteCall("extended_user_id", (partner, id), static (writer, user) =>
         {
-            writer.WriteString("partner", partner);
-            writer.WriteString("id", id);
+            writer.WriteString("partner", user.partner);
+            writer.WriteString("id", user.id);
         });
 
     // The icon's view is laid out when its placement is made, as the SDK's is, so showing it later makes nothing.
@@ -124,25 +132,13 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
             : (AudioAdErrorReason?)null;
         if (refusal is { } reason)
         {
-            _calls.After(0, () => events.RaiseLoadFailed(placementId, reason, reason.ToString()));
+            RefuseLoad(events, placementId, reason);
             return;
         }
 
         unit.Loading = true;
-        var fills = RequiredEngine.Random.NextDouble() < _settings.FillRate;
-        _calls.After(_settings.LoadSeconds, () =>
-        {
-            unit.Loading = false;
-            Trace(fills ? "loaded" : "no_fill", writer => writer.WriteString("placement", placementId));
-            if (!fills)
-            {
-                events.RaiseLoadFailed(placementId, AudioAdErrorReason.NoAvailableAd, "No available ad");
-                return;
-            }
-
-            unit.Available = true;
-            events.RaiseLoaded(placementId, _settings.Country);
-        });
+        unit.FillComing = RequiredEngine.Random.NextDouble() < _settings.FillRate;
+        _calls.After(_settings.LoadSeconds, unit.FinishLoadCall!);
     }
 
     public void ShowAd(string placementId)
@@ -156,7 +152,7 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         if (unit.Showing || !unit.Available)
         {
             var reason = unit.Showing ? AudioAdErrorReason.AdAlreadyDisplayed : AudioAdErrorReason.NoAvailableAd;
-            _calls.After(0, () => events.RaiseShowFailed(placementId, reason, reason.ToString()));
+            RefuseShow(events, placementId, reason);
             return;
         }
 
@@ -164,7 +160,7 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         unit.Showing = true;
         var view = ViewOf(unit);
         view.Show(unit);
-        Trace("shown", writer => writer.WriteString("placement", placementId));
+        _trace?.WriteCall("shown", placementId, _writePlacement);
         events.RaiseShown(placementId);
         var ecpm = unit.Type == AudioAdPlacementType.AudioIconAd ? _settings.AudioEcpm : _settings.DisplayEcpm;
         var payable = Math.Round(ecpm * (0.5 + RequiredEngine.Random.NextDouble()) / 1000.0, 6);
@@ -172,7 +168,7 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         if (unit.Type == AudioAdPlacementType.AudioIconAd)
         {
             PlayJingle();
-            _calls.After(_settings.AudioSeconds, () => Close(unit, AudioAdCloseReason.AdCompleted));
+            _calls.After(_settings.AudioSeconds, unit.CompleteCall!);
         }
     }
 
@@ -192,7 +188,7 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         }
     }
 
-    public void NotifyApplicationPause(bool paused) => Trace(paused ? "paused" : "resumed", static _ => { });
+    public void NotifyApplicationPause(bool paused) => _trace?.WriteCall(paused ? "paused" : "resumed");
 
     protected override void Update() => _calls.Advance(RequiredEngine.Clock.UnscaledDeltaTime);
 
@@ -202,37 +198,65 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
     {
         ArgumentException.ThrowIfNullOrEmpty(placementId);
         var unit = new SimulatedIconUnit(placementId, type);
+        unit.FinishLoadCall = () => FinishLoad(unit);
+        unit.FinishFillCall = () => FinishFill(unit);
+        unit.CompleteCall = () => Close(unit, AudioAdCloseReason.AdCompleted);
         _units[placementId] = unit;
-        Trace("create", writer =>
+        _trace?.WriteCall("create", (placementId, type), static (writer, created) =>
         {
-            writer.WriteString("placement", placementId);
-            writer.WriteString("type", type.ToString());
+            writer.WriteString("placement", created.placementId);
+            writer.WriteString("type", created.type.ToString());
         });
         return unit;
+    }
+
+    // Refusals answer on the next frame, as the SDK's do. Their calls are made apart from the load and show
+    // themselves, which would otherwise make a closure on every call, refused or not.
+    private void RefuseLoad(AudioAdEvents events, string placementId, AudioAdErrorReason reason) =>
+        _calls.After(0, () => events.RaiseLoadFailed(placementId, reason, reason.ToString()));
+
+    private void RefuseShow(AudioAdEvents events, string placementId, AudioAdErrorReason reason) =>
+        _calls.After(0, () => events.RaiseShowFailed(placementId, reason, reason.ToString()));
+
+    private void FinishLoad(SimulatedIconUnit unit)
+    {
+        unit.Loading = false;
+        _trace?.WriteCall(unit.FillComing ? "loaded" : "no_fill", unit.PlacementId, _writePlacement);
+        var events = EventsOf(unit);
+        if (!unit.FillComing)
+        {
+            events.RaiseLoadFailed(unit.PlacementId, AudioAdErrorReason.NoAvailableAd, "No available ad");
+            return;
+        }
+
+        unit.Available = true;
+        events.RaiseLoaded(unit.PlacementId, _settings.Country);
     }
 
     // Audio icon adverts fill by themselves and say so through their availability.
     private void FillAudio(SimulatedIconUnit unit)
     {
         unit.Loading = true;
-        var fills = RequiredEngine.Random.NextDouble() < _settings.FillRate;
-        _calls.After(fills ? _settings.LoadSeconds : _settings.LoadSeconds * 30, () =>
+        unit.FillComing = RequiredEngine.Random.NextDouble() < _settings.FillRate;
+        _calls.After(unit.FillComing ? _settings.LoadSeconds : _settings.LoadSeconds * 30, unit.FinishFillCall!);
+    }
+
+    private void FinishFill(SimulatedIconUnit unit)
+    {
+        unit.Loading = false;
+        if (!_units.ContainsKey(unit.PlacementId))
         {
-            unit.Loading = false;
-            if (!_units.ContainsKey(unit.PlacementId))
-            {
-                return;
-            }
+            return;
+        }
 
-            if (!fills)
-            {
-                FillAudio(unit);
-                return;
-            }
+        if (!unit.FillComing)
+        {
+            FillAudio(unit);
+            return;
+        }
 
-            unit.Available = true;
-            Audio.RaiseAvailabilityChanged(unit.PlacementId, true);
-        });
+        unit.Available = true;
+        Audio.RaiseAvailabilityChanged(unit.PlacementId, true);
     }
 
     private void Close(SimulatedIconUnit unit, AudioAdCloseReason reason)
@@ -244,11 +268,7 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
 
         unit.Showing = false;
         ViewOf(unit).Hide();
-        Trace("closed", writer =>
-        {
-            writer.WriteString("placement", unit.PlacementId);
-            writer.WriteString("reason", reason.ToString());
-        });
+        _trace?.WriteCall("closed", (unit.PlacementId, NameOf(reason)), _writeClosed);
         var events = EventsOf(unit);
         events.RaiseClosed(unit.PlacementId, reason);
         if (unit.Type == AudioAdPlacementType.AudioIconAd)
@@ -259,11 +279,21 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         }
     }
 
+    // Spelt out rather than by ToString, which makes a string at every close.
+    private static string NameOf(AudioAdCloseReason reason) => reason switch
+    {
+        AudioAdCloseReason.AdCompleted => nameof(AudioAdCloseReason.AdCompleted),
+        AudioAdCloseReason.UserClose => nameof(AudioAdCloseReason.UserClose),
+        AudioAdCloseReason.RemovedByDeveloper => nameof(AudioAdCloseReason.RemovedByDeveloper),
+        AudioAdCloseReason.Expired => nameof(AudioAdCloseReason.Expired),
+        _ => reason.ToString(),
+    };
+
     private AudioAdEvents EventsOf(SimulatedIconUnit unit) => unit.Type == AudioAdPlacementType.AudioIconAd ? Audio : Display;
 
     private IconAdView ViewOf(SimulatedIconUnit unit) => unit.Type == AudioAdPlacementType.AudioIconAd
-        ? _audioIcon ??= IconAdView.Create(Overlay, "AudioIconAdvert", () => CloseByUser(_audioIcon))
-        : _displayIcon ??= IconAdView.Create(Overlay, "DisplayIconAdvert", () => CloseByUser(_displayIcon));
+        ? _audioIcon ??= IconAdView.Create(Overlay, "AudioIconAdvert", "AUDIO AD", () => CloseByUser(_audioIcon))
+        : _displayIcon ??= IconAdView.Create(Overlay, "DisplayIconAdvert", "AD", () => CloseByUser(_displayIcon));
 
     private void CloseByUser(IconAdView? view)
     {
@@ -284,9 +314,4 @@ public sealed class SimulatedAudioAds : Component, IAudioAdSdk
         _speaker.Play();
     }
 
-    private void Trace(string call, Action<Utf8JsonWriter> fields) => _trace?.Write(writer =>
-    {
-        writer.WriteString("call", call);
-        fields(writer);
-    });
 }

@@ -20,4 +20,14 @@ public sealed class SimulatedIconUnit(string placementId, AudioAdPlacementType t
     public int XOffsetDp { get; internal set; }
 
     public int YOffsetDp { get; internal set; }
+
+    /// <summary>Whether the load or fill under way will bring an advert.</summary>
+    internal bool FillComing { get; set; }
+
+    /// <summary>The network's answers for this unit, made with it so that refilling and showing it schedule no new closure.</summary>
+    internal Action? FinishLoadCall { get; set; }
+
+    internal Action? FinishFillCall { get; set; }
+
+    internal Action? CompleteCall { get; set; }
 }

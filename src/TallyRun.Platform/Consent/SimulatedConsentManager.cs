@@ -13,7 +13,7 @@ namespace TallyRun.Platform.Consent;
 public sealed class SimulatedConsentManager : Component, IConsentSdk
 {
     private readonly DelayedCalls _calls = new();
-    private JsonLinesTrace? _trace;
+    private StandInNotes? _notes;
     private ConsentSettings _settings = new();
     private ConsentStore? _store;
     private ConsentBannerView? _banner;
@@ -30,14 +30,15 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
     public void Configure(ConsentSettings settings, JsonLinesTrace trace)
     {
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
-        _trace = trace ?? throw new ArgumentNullException(nameof(trace));
+        ArgumentNullException.ThrowIfNull(trace);
+        _notes = new StandInNotes("[ConsentService] ", trace, RequiredEngine.Log);
     }
 
     public void Initialize(Action<ConsentStatus> ready, Action<string> error)
     {
         ArgumentNullException.ThrowIfNull(ready);
         ArgumentNullException.ThrowIfNull(error);
-        Note($"initialising ({_settings.Mode})");
+        _notes?.Write($"initialising ({_settings.Mode})");
         switch (_settings.Mode)
         {
             case ConsentMode.Error:
@@ -56,7 +57,7 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
     {
         ArgumentNullException.ThrowIfNull(dismissed);
         _banner ??= ConsentBannerView.Create(Overlay);
-        Note("showing the consent banner");
+        _notes?.Write($"showing the consent banner");
         _banner.Show(CurrentConsents(Stored), (interaction, consents) => Answer(interaction, consents, dismissed));
         if (_settings.Mode is ConsentMode.Accept or ConsentMode.Deny)
         {
@@ -127,7 +128,7 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
 
         Store.Save(stored);
         _stored = stored;
-        Note($"answered {interaction}");
+        _notes?.Write($"answered {interaction}");
         dismissed(new ConsentResponse(interaction, controllerId, consents));
     }
 
@@ -136,11 +137,5 @@ public sealed class SimulatedConsentManager : Component, IConsentSdk
         var bytes = new byte[16];
         RequiredEngine.Random.NextBytes(bytes);
         return Convert.ToHexStringLower(bytes);
-    }
-
-    private void Note(string text)
-    {
-        RequiredEngine.Log.Info("[ConsentService] " + text);
-        _trace?.Write(writer => writer.WriteString("event", text));
     }
 }

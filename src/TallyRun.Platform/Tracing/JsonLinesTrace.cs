@@ -49,9 +49,35 @@ public sealed class JsonLinesTrace : IDisposable
 
     /// <summary>
     /// Appends one line as <see cref="Write(Action{Utf8JsonWriter})"/> does, the fields written from a state, so a
-    /// static callback needs no closure.
+    /// static callback needs no closure; the state may be a span, such as text formatted into a reused buffer.
     /// </summary>
     public void Write<TState>(TState state, Action<Utf8JsonWriter, TState> writeFields)
+        where TState : allows ref struct => WriteLine(null, state, writeFields);
+
+    /// <summary>Appends the line of one call the stand-in was asked to make: its name in <c>call</c>, then the fields.</summary>
+    public void WriteCall<TState>(string call, TState state, Action<Utf8JsonWriter, TState> writeFields)
+        where TState : allows ref struct
+    {
+        ArgumentException.ThrowIfNullOrEmpty(call);
+        WriteLine(call, state, writeFields);
+    }
+
+    /// <summary>Appends the line of a call that has nothing more to say than its name.</summary>
+    public void WriteCall(string call) => WriteCall(call, 0, static (_, _) => { });
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+            _file?.Dispose();
+            _file = null;
+            _writer?.Dispose();
+        }
+    }
+
+    private void WriteLine<TState>(string? call, TState state, Action<Utf8JsonWriter, TState> writeFields)
+        where TState : allows ref struct
     {
         ArgumentNullException.ThrowIfNull(writeFields);
         lock (_gate)
@@ -68,23 +94,17 @@ public sealed class JsonLinesTrace : IDisposable
             Span<char> time = stackalloc char[TimeFormat.Length];
             DateTime.UtcNow.TryFormat(time, out var length, TimeFormat, CultureInfo.InvariantCulture);
             writer.WriteString("time", time[..length]);
+            if (call is not null)
+            {
+                writer.WriteString("call", call);
+            }
+
             writeFields(writer, state);
             writer.WriteEndObject();
             writer.Flush();
             _buffer.Write("\n"u8);
 
             Append();
-        }
-    }
-
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            _closed = true;
-            _file?.Dispose();
-            _file = null;
-            _writer?.Dispose();
         }
     }
 

@@ -49,4 +49,34 @@ public sealed class LogTests
         Assert.Equal([LogKind.Warning, LogKind.Exception], messages.Select(m => m.Kind));
         Assert.Contains(nameof(Message_listeners_get_every_kind_from_the_minimum_up_with_the_callers_frame), messages[0].StackTrace, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_interpolated_info_line_is_formatted_invariantly_and_only_when_someone_hears_it()
+    {
+        var log = new Log();
+        var counted = new FormatCounter();
+        log.Info($"unheard {counted}");
+
+        var messages = new List<LogMessage>();
+        log.MessageLogged += messages.Add;
+        log.MinimumKind = LogKind.Warning;
+        log.Info($"filtered {counted}");
+        Assert.Equal(0, counted.Calls);
+
+        log.MinimumKind = LogKind.Info;
+        log.Info($"heard {counted} {0.25}");
+        Assert.Equal(1, counted.Calls);
+        Assert.Equal(("heard counted 0.25", string.Empty), (Assert.Single(messages).Text, messages[0].StackTrace));
+    }
+
+    private sealed class FormatCounter
+    {
+        public int Calls { get; private set; }
+
+        public override string ToString()
+        {
+            Calls++;
+            return "counted";
+        }
+    }
 }

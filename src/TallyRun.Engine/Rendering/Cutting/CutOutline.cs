@@ -9,6 +9,10 @@ namespace TallyRun.Engine.Rendering.Cutting;
 /// </summary>
 internal sealed class CutOutline
 {
+    // Room in each corner's list of the corners it leads on to: mostly one, a few where loops touch. A list made
+    // empty would grow at its first use, in the middle of a cut.
+    private const int SuccessorRoom = 4;
+
     private readonly PointWelder _welder = new();
     private readonly HashSet<(int From, int To)> _edges = [];
     private readonly Dictionary<int, Stack<int>> _next = [];
@@ -35,7 +39,7 @@ internal sealed class CutOutline
         _starts.EnsureCapacity(edges);
         while (_stacks.Count < edges)
         {
-            _stacks.Add(new Stack<int>());
+            _stacks.Add(new Stack<int>(SuccessorRoom));
         }
     }
 
@@ -68,7 +72,7 @@ internal sealed class CutOutline
             {
                 if (stacksUsed == _stacks.Count)
                 {
-                    _stacks.Add(new Stack<int>());
+                    _stacks.Add(new Stack<int>(SuccessorRoom));
                 }
 
                 targets = _stacks[stacksUsed++];

@@ -9,7 +9,7 @@ public sealed partial class AdService
     public void LoadRewarded()
     {
         var loading = IsRewardedLoading();
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "LoadRewarded: {0} {1} T={2}", loading, RewardedReady, _rewardedLoadTimer));
+        RequiredEngine.Log.Info($"LoadRewarded: {loading} {RewardedReady} T={_rewardedLoadTimer}");
         if (RewardedReady || loading)
         {
             return;
@@ -63,14 +63,14 @@ public sealed partial class AdService
     {
         _interstitialLoadFailCount++;
         _interstitialLoadTimer = BackOffSeconds(_interstitialLoadFailCount);
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Interstitial Load Failed: {0} t={1}", _interstitialLoadFailCount, _interstitialLoadTimer));
+        RequiredEngine.Log.Info($"Interstitial Load Failed: {_interstitialLoadFailCount} t={_interstitialLoadTimer}");
     }
 
     private void OnRewardedLoadFailed()
     {
         _rewardedLoadFailCount++;
         _rewardedLoadTimer = BackOffSeconds(_rewardedLoadFailCount);
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded Load Failed: {0} t={1}", _rewardedLoadFailCount, _rewardedLoadTimer));
+        RequiredEngine.Log.Info($"Rewarded Load Failed: {_rewardedLoadFailCount} t={_rewardedLoadTimer}");
     }
 
     // Readiness is learned only here, not from the network's loaded event.

@@ -208,6 +208,6 @@ public sealed partial class AdService : Component, IAdService
         var code = (sdk.CountryCode ?? string.Empty).ToUpperInvariant();
         IsInChina = code.Contains("CN", StringComparison.Ordinal) || code.Contains("CHN", StringComparison.Ordinal) || code.Contains("CHINA", StringComparison.Ordinal);
         IsInUnitedStates = code.Contains("US", StringComparison.Ordinal) || code.Contains("USA", StringComparison.Ordinal) || code.Contains("UNITED STATES", StringComparison.Ordinal);
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "CountryCode: {0} - isInChina={1}, isInUnitedStates={2}", code, IsInChina, IsInUnitedStates));
+        RequiredEngine.Log.Info($"CountryCode: {code} - isInChina={IsInChina}, isInUnitedStates={IsInUnitedStates}");
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class ScalabilityAdWrapper
             _odeeoDisplayIconInterstitialInterval = value;
             _displayIconInterstitialCount = 0;
             _odeeoDisplayIconWindowOpen = false;
-            RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] DisplayIcon interstitial interval = {0}", value));
+            RequiredEngine.Log.Info($"[Odeeo] DisplayIcon interstitial interval = {value}");
             if (!_odeeoDisplayIconForceShow)
             {
                 HideOdeeoDisplayIcon();
@@ -152,7 +152,7 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        RequiredEngine.Log.Info("[Odeeo] DisplayIcon Loaded (" + placementId + ")");
+        RequiredEngine.Log.Info($"[Odeeo] DisplayIcon Loaded ({placementId})");
         if (_odeeoDisplayIconProbing)
         {
             FinishOdeeoDisplayIconProbe(true, country, string.Empty);
@@ -169,7 +169,7 @@ public sealed partial class ScalabilityAdWrapper
         }
 
         _odeeoDisplayIconShowing = true;
-        RequiredEngine.Log.Info("[Odeeo] DisplayIcon Shown (" + placementId + ")");
+        RequiredEngine.Log.Info($"[Odeeo] DisplayIcon Shown ({placementId})");
         if (!CanShowOdeeoDisplayIcon())
         {
             HideOdeeoDisplayIcon();
@@ -201,7 +201,7 @@ public sealed partial class ScalabilityAdWrapper
         }
 
         _odeeoDisplayIconShowing = false;
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] DisplayIcon Closed ({0}) : {1}", placementId, reason));
+        RequiredEngine.Log.Info($"[Odeeo] DisplayIcon Closed ({placementId}) : {reason}");
         if (reason != AudioAdCloseReason.RemovedByDeveloper)
         {
             ScheduleLoadOdeeoDisplayIcon(reason == AudioAdCloseReason.UserClose ? odeeoDisplayIconUserCloseDelay : 0f);

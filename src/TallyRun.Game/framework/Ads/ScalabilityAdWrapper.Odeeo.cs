@@ -227,7 +227,7 @@ public sealed partial class ScalabilityAdWrapper
             return;
         }
 
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] AvailabilityChanged ({0}) : {1}", placementId, available));
+        RequiredEngine.Log.Info($"[Odeeo] AvailabilityChanged ({placementId}) : {available}");
         if (available)
         {
             TryShowOdeeoIconAd();
@@ -236,7 +236,7 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnOdeeoAdShown(string placementId)
     {
-        RequiredEngine.Log.Info("[Odeeo] Shown (" + placementId + ")");
+        RequiredEngine.Log.Info($"[Odeeo] Shown ({placementId})");
         if (placementId == _odeeoPlacementId)
         {
             _odeeoShowPending = false;
@@ -256,7 +256,7 @@ public sealed partial class ScalabilityAdWrapper
 
     private void OnOdeeoAdClosed(string placementId, AudioAdCloseReason reason)
     {
-        RequiredEngine.Log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] Closed ({0}) : {1}", placementId, reason));
+        RequiredEngine.Log.Info($"[Odeeo] Closed ({placementId}) : {reason}");
         if (placementId == _odeeoPlacementId)
         {
             _interstitialShownCount = 0;

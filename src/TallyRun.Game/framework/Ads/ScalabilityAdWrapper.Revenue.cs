@@ -32,7 +32,7 @@ public sealed partial class ScalabilityAdWrapper
     private void OnOdeeoImpression(string placementId, AudioAdImpression impression)
     {
         var log = RequiredEngine.Log;
-        log.Info(string.Format(CultureInfo.InvariantCulture, "[Odeeo] Impression ({0}) : revenue={1} eCPM={2} country={3}", placementId, impression.PayableAmount, impression.Ecpm, impression.Country));
+        log.Info($"[Odeeo] Impression ({placementId}) : revenue={impression.PayableAmount} eCPM={impression.Ecpm} country={impression.Country}");
         if (FindFirebase() is not { } analytics)
         {
             log.Warning("[Odeeo] FirebaseWrapperが見つからないので収益イベントを送れませんでした。");
@@ -50,11 +50,15 @@ public sealed partial class ScalabilityAdWrapper
                 new FirebaseWrapper.Param("ad_platform", odeeoAdPlatform),
                 new FirebaseWrapper.Param("ad_source", odeeoAdPlatform),
                 new FirebaseWrapper.Param("ad_unit_name", placementId),
-                new FirebaseWrapper.Param("ad_format", impression.PlacementType.ToString()),
+                new FirebaseWrapper.Param("ad_format", OdeeoAdFormatOf(impression)),
                 new FirebaseWrapper.Param("value", impression.PayableAmount),
                 new FirebaseWrapper.Param("currency", odeeoRevenueCurrency)
             ]);
     }
+
+    // Named here rather than by ToString, which would make a string at every impression.
+    private static string OdeeoAdFormatOf(AudioAdImpression impression) =>
+        impression.PlacementType == AudioAdPlacementType.DisplayIconAd ? nameof(AudioAdPlacementType.DisplayIconAd) : nameof(AudioAdPlacementType.AudioIconAd);
 
     private static string OdeeoRevenuePlacementOf(AudioAdImpression impression) =>
         impression.PlacementType == AudioAdPlacementType.DisplayIconAd ? odeeoDisplayIconRevenuePlacement : odeeoRevenuePlacement;

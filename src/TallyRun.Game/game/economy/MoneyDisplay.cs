@@ -59,6 +59,8 @@ public sealed partial class MoneyDisplay : Component
     {
         _rectTransform = GetComponent<RectTransform>() ?? throw new InvalidOperationException(
             $"MoneyDisplay on \"{SceneObject.Name}\" needs a RectTransform on its object.");
+        Text.Reserve(NumberUtil.UnitTextLength);
+        AddingText.Reserve(SignedNumberText.LongestText);
         OnLevelStart();
         UpdateMoney(money);
     }

@@ -63,9 +63,10 @@ public sealed partial class GoalPanel : Component, ICollidable
         PrepareText();
         _clearPiecesCall ??= NewClearPiecesCall();
 
-        // Room for a whole break, so a panel's first break grows nothing.
+        // Room for a whole break, so a panel's first break grows nothing: its shards are placed beside the body.
         _pieces.EnsureCapacity(ShardsPerBreak);
         _shards.EnsureCapacity(ShardsPerBreak);
+        _meshRenderer?.Transform.Parent?.ReserveChildren(ShardsPerBreak);
     }
 
     /// <summary>

@@ -236,12 +236,40 @@ public sealed partial class Player
         _jumpStartZ = Body.Position.Z;
         _jumpPeakDistance = ramp.peakDistance;
         _jumpPeakHeight = ramp.peakHeight;
-        if (_numberAngleOffsetTransform is { } pivot)
+        PlaySomersault();
+    }
+
+    // The somersault is made at set-up, kept and replayed by every ramp; one still turning ends its turn first,
+    // so the number comes down upright as before.
+    private void ReadySomersault()
+    {
+        _somersaultSequence?.Kill();
+        _somersaultSequence = null;
+        if (_numberAngleOffsetTransform is not { } pivot)
         {
-            _somersaultSequence = RequiredEngine.Tweens.Sequence()
-                .Append(pivot.TweenLocalRotateBy(new Vector3(SomersaultFirstTurn, 0f, 0f), SomersaultFirstDuration).SetEase(Ease.InQuint))
-                .Append(pivot.TweenLocalRotateBy(new Vector3(SomersaultSecondTurn, 0f, 0f), SomersaultSecondDuration).SetEase(Ease.OutQuad));
+            return;
         }
+
+        _somersaultSequence = RequiredEngine.Tweens.Sequence()
+            .Append(pivot.TweenLocalRotateBy(new Vector3(SomersaultFirstTurn, 0f, 0f), SomersaultFirstDuration).SetEase(Ease.InQuint))
+            .Append(pivot.TweenLocalRotateBy(new Vector3(SomersaultSecondTurn, 0f, 0f), SomersaultSecondDuration).SetEase(Ease.OutQuad))
+            .SetAutoKill(false);
+        _somersaultSequence.Pause();
+    }
+
+    private void PlaySomersault()
+    {
+        if (_somersaultSequence is not { IsActive: true })
+        {
+            ReadySomersault();
+        }
+
+        if (_somersaultSequence is { IsPlaying: true } turning)
+        {
+            turning.Complete();
+        }
+
+        _somersaultSequence?.Replay();
     }
 
     private void OnEnterRouteTransitionGate(RouteTransitionGate gate)

@@ -180,13 +180,39 @@ public sealed partial class Player
         }
 
         _state = State.Moving;
-        _bouncing = true;
-        NumberSetter.Transform.TweenLocalJump(Vector3.Zero, BouncePower, 1, BounceDuration)
-            .SetEase(Ease.Linear)
-            .OnComplete(() => _bouncing = false);
+        PlayLandingHop();
         _vibrator?.VibrateWeak();
         return true;
     }
+
+    // The hop on landing is made at set-up, kept and replayed by every landing.
+    private void ReadyLandingHop()
+    {
+        _landingHop?.Kill();
+        _landingHop = NumberSetter.Transform.TweenLocalJump(Vector3.Zero, BouncePower, 1, BounceDuration)
+            .SetEase(Ease.Linear)
+            .OnComplete(EndLandingHop)
+            .SetAutoKill(false);
+        _landingHop.Pause();
+    }
+
+    private void PlayLandingHop()
+    {
+        if (_landingHop is not { IsActive: true })
+        {
+            ReadyLandingHop();
+        }
+
+        if (_landingHop!.IsPlaying)
+        {
+            _landingHop.Complete();
+        }
+
+        _bouncing = true;
+        _landingHop.Replay();
+    }
+
+    private void EndLandingHop() => _bouncing = false;
 
     /// <summary>
     /// Sideways part of a glide step towards the side route: straight at the destination, pulled back towards

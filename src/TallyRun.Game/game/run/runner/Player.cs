@@ -44,6 +44,9 @@ public sealed partial class Player : Component
     // Chips live 0.45 s and a wall or saw bites every 0.06 s, so about this many fly at once.
     private const int ChipsAtOnce = 8;
 
+    // Partitions and saws the block may touch at once: a few at most, made room for at set-up.
+    private const int ContactsAtOnce = 4;
+
     // The chips of each bite of a wall, replayed from copies kept for the game rather than copied for every bite.
     private SharedEffects? _sharedEffects;
     private readonly HashSet<Saw> _saws = [];
@@ -54,6 +57,7 @@ public sealed partial class Player : Component
     private OscillationTween? _shakeTweener;
     private Action? _resetDisplayPosition;
     private Sequence? _somersaultSequence;
+    private Tween? _landingHop;
     private Tween? _runBounce;
     private State _state;
     private int _currentNumber;
@@ -136,11 +140,15 @@ public sealed partial class Player : Component
         _centeringOnGoal = true;
         _goalCenteringTime = 0f;
         _partitionTransforms.Clear();
+        _partitionTransforms.EnsureCapacity(ContactsAtOnce);
         _saws.Clear();
+        _saws.EnsureCapacity(ContactsAtOnce);
         _decreaser = null;
         NumberSetter.Init(startNumber, startNumber, maximunNum, characterSize, defaultScale, 0f, true);
         FloatManager.Init(this, startNumber, NumberSetter.CurrentScale);
         ReadyIncreasePunch();
+        ReadySomersault();
+        ReadyLandingHop();
         ReadyBounce();
         PreloadSounds();
     }

@@ -9,7 +9,7 @@ using TallyRun.Engine.UI;
 public static class SignedNumberText
 {
     // A sign and the longest 32-bit number, its own minus included.
-    private const int LongestText = 12;
+    public const int LongestText = 12;
 
     public static void Show(TextMesh3D text, char sign, int number)
     {

@@ -28,6 +28,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly GpuFlush? _flush;
 
+    // From the renderer's space to clip space for this frame's camera, as the GPU is given it.
+    private Matrix4x4 _renderToClip;
+
     public SceneRenderer(GameEngine engine)
     {
         _meshes = new GpuMeshCache(engine.Log);
@@ -58,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(ToRaylibCamera(camera, heightScale));
+        _renderToClip = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
         var lighting = Lighting(engine, camera, _contents.Sun);
         _lit.SetScene(lighting);
         _litInstanced.SetScene(lighting);
@@ -113,6 +117,34 @@ internal sealed class SceneRenderer : IDisposable
             SpaceConversion.ToRenderSpace(camera.Transform.Position));
     }
 
+    // Outline hulls are pushed out along the normals by their width, in the mesh's own space.
+    private static float WidestOutline(MeshRenderer renderer)
+    {
+        var widest = 0f;
+        foreach (var material in renderer.SharedMaterials)
+        {
+            widest = MathF.Max(widest, material?.OutlineWidth ?? 0f);
+        }
+
+        return widest;
+    }
+
+    /// <summary>
+    /// False when the mesh, placed in the world and grown by <paramref name="grow"/>, lies wholly outside the view:
+    /// a software renderer shades the vertices of every draw before it clips them, and at the goal the far panels
+    /// and their numbers above the picture were about half the frame's triangles.
+    /// </summary>
+    private bool InView(EngineMesh mesh, Matrix4x4 world, float grow)
+    {
+        var bounds = mesh.Bounds;
+        if (grow > 0f)
+        {
+            bounds = bounds with { Extents = bounds.Extents + new Vector3(grow) };
+        }
+
+        return !ViewVolume.Excludes(bounds, SpaceConversion.ToRenderSpace(world) * _renderToClip);
+    }
+
     private void DrawOpaque(Camera camera)
     {
         _transparent.Clear();
@@ -125,13 +157,18 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
+            var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh is not null && !InView(mesh, renderer.Transform.LocalToWorldMatrix, WidestOutline(renderer)))
+            {
+                continue;
+            }
+
             if (material.IsTransparent)
             {
                 _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
                 continue;
             }
 
-            var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
             if (mesh is null || !InstancedRun.CanJoin(mesh, material))
             {
                 DrawRuns();
@@ -184,7 +221,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var text in _contents.Texts)
         {
-            if (text.IsActiveAndEnabled)
+            if (text.IsActiveAndEnabled && InView(text.Mesh, text.Transform.LocalToWorldMatrix, 0f))
             {
                 // Glyph colours are in the vertices; a white material lets them through under the light.
                 DrawMesh(text.Mesh, TextMaterial, text.Transform.LocalToWorldMatrix, 0);

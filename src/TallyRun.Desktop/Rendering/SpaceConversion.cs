@@ -14,8 +14,11 @@ internal static class SpaceConversion
 
     public static Vector3 ToRenderSpace(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
+    /// <summary>The engine's world matrix, mirrored into the renderer's space, for row vectors as the engine's are.</summary>
+    public static Matrix4x4 ToRenderSpace(Matrix4x4 engineWorld) => engineWorld * MirrorZ;
+
     /// <summary>The model matrix raylib wants: the engine's world matrix, mirrored, in raylib's column-major layout.</summary>
-    public static Matrix4x4 ToRenderMatrix(Matrix4x4 engineWorld) => Matrix4x4.Transpose(engineWorld * MirrorZ);
+    public static Matrix4x4 ToRenderMatrix(Matrix4x4 engineWorld) => Matrix4x4.Transpose(ToRenderSpace(engineWorld));
 
     public static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
 

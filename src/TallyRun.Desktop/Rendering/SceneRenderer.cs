@@ -25,7 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowDrawer _shadows;
     private readonly SkyDrawer _sky;
     private readonly SceneContents _contents = new();
-    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    private readonly List<(float Distance, MeshRenderer Renderer, EngineMesh? Mesh)> _transparent = [];
     private readonly GpuFlush? _flush;
 
     // From the renderer's space to clip space for this frame's camera, as the GPU is given it.
@@ -165,7 +165,7 @@ internal sealed class SceneRenderer : IDisposable
 
             if (material.IsTransparent)
             {
-                _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer));
+                _transparent.Add((Vector3.DistanceSquared(eye, renderer.Transform.Position), renderer, mesh));
                 continue;
             }
 
@@ -209,9 +209,9 @@ internal sealed class SceneRenderer : IDisposable
         // Far to near, so nearer glass blends over what lies behind it.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.DisableDepthMask();
-        foreach (var (_, renderer) in _transparent)
+        foreach (var (_, renderer, mesh) in _transparent)
         {
-            DrawRenderer(renderer, renderer.GetComponent<MeshFilter>()?.Mesh);
+            DrawRenderer(renderer, mesh);
         }
 
         Rlgl.EnableDepthMask();

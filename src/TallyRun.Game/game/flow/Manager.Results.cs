@@ -60,8 +60,9 @@ public sealed partial class Manager
             yield return _moneyDisplay.PlayIncreaseAnimation(runner, playData.money, _incomeLevelData);
         }
 
-        // Saved before the pause rather than after it: the save waits for the disk, and in the frame after the pause
-        // the next level is built; both in one frame made the longest frame of a level.
+        // Saved before the pause rather than after it: in the frame after the pause the next level is built, and the
+        // save's own work (its files' contents; in a headless run the disk as well) in that frame made it the longest
+        // of a level. In a window the disk part has a second to finish on its worker before anything writes again.
         CommitCompletion();
         yield return new WaitForSeconds(1f);
         yield return CoShowInterstitialIfNeeded();

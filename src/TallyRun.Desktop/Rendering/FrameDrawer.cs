@@ -63,16 +63,15 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
         }
 
         Raylib.BeginTextureMode(_sceneTarget.Fit(sceneWidth, sceneHeight));
-        Raylib.ClearBackground(Color.Black);
         scene.Draw(engine, viewport.HeightScale);
         Raylib.EndTextureMode();
         return true;
     }
 
-    // Into whatever target is current: the window, or the picture a screenshot saves.
+    // Into whatever target is current: the window, or the picture a screenshot saves. The scene, drawn or scaled,
+    // covers the whole target, so the target is only cleared when there is none.
     private void Compose(GameEngine engine, GameViewport viewport, bool ownTarget, bool drawsScene)
     {
-        Raylib.ClearBackground(Color.Black);
         if (ownTarget)
         {
             _sceneTarget.DrawScaled(viewport.WindowWidth, viewport.WindowHeight);
@@ -80,6 +79,10 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
         else if (drawsScene)
         {
             scene.Draw(engine, viewport.HeightScale);
+        }
+        else
+        {
+            Raylib.ClearBackground(Color.Black);
         }
 
         Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });

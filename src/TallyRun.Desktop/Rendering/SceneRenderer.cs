@@ -26,7 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyDrawer _sky;
     private readonly SceneContents _contents = new();
     private readonly List<(float Distance, MeshRenderer Renderer, EngineMesh? Mesh)> _transparent = [];
-    private readonly GpuFlush? _flush;
+    private readonly OpenGlCalls? _gl;
 
     // From the renderer's space to clip space for this frame's camera, as the GPU is given it.
     private Matrix4x4 _renderToClip;
@@ -37,10 +37,10 @@ internal sealed class SceneRenderer : IDisposable
         _particles = new ParticleDrawer(_lit, _flat, _meshes);
         _shadows = new ShadowDrawer(_meshes);
         _sky = new SkyDrawer(_meshes);
-        _flush = GpuFlush.TryLoad();
-        if (_flush is null)
+        _gl = OpenGlCalls.TryLoad();
+        if (_gl is null)
         {
-            engine.Log.Debug("No OpenGL flush was found; each frame goes to the GPU whole at its end.");
+            engine.Log.Debug("No OpenGL library was found for the calls raylib lacks; each frame clears its colours and goes to the GPU whole at its end.");
         }
     }
 
@@ -51,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, float heightScale)
     {
         var settings = engine.Render;
+        ClearUnderSky();
         _sky.Draw(settings.SkyTopColor, settings.SkyBottomColor);
         _contents.Collect(engine.Scene);
         var camera = _contents.Camera;
@@ -68,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawOpaque(camera);
 
         // The sky and the opaque meshes hold most of the frame's pixels: they are shaded while the rest is prepared.
-        _flush?.Flush();
+        _gl?.Flush();
         _shadows.Draw(engine, _contents.Renderers);
         DrawTexts();
         DrawTransparent();
@@ -86,6 +87,21 @@ internal sealed class SceneRenderer : IDisposable
         _flat.Dispose();
         _litInstanced.Dispose();
         _flatInstanced.Dispose();
+    }
+
+    // The sky paints every pixel of the target, so only its depth needs clearing: a software renderer spends as
+    // long filling a colour buffer as a depth buffer, and the scene's own picture at twice the pixels took 3 ms of
+    // its threads' time a frame to clear.
+    private void ClearUnderSky()
+    {
+        if (_gl is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            _gl.ClearDepth();
+        }
     }
 
     private static Camera3D ToRaylibCamera(Camera camera, float heightScale)

@@ -43,11 +43,20 @@ internal sealed class SceneTarget : IDisposable
         return _target;
     }
 
-    /// <summary>Draws the scene picture over the whole current target of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    /// <summary>
+    /// Draws the scene picture over the whole current target of <paramref name="width"/> × <paramref name="height"/>,
+    /// replacing what was there. It goes unblended: the picture is opaque, and its alpha holds only what blending
+    /// left in it (a half-clear shadow leaves three quarters), which blended again darkened every shadow, glass and
+    /// particle against the same scene drawn straight into the window.
+    /// </summary>
     public void DrawScaled(int width, int height)
     {
         var source = new Rectangle(0, 0, Width, -Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

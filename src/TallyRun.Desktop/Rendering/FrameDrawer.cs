@@ -5,8 +5,9 @@ using TallyRun.Engine;
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// One picture: the 3D scene across the window (at the quality's resolution, through its own target when that
-/// differs from the window's), then the canvas over the play area at full size (its covers over the whole window).
+/// One picture: the 3D scene across the window (at the quality's resolution and anti-aliasing, through an
+/// off-screen target when either asks for one), then the canvas over the play area at full size (its covers over
+/// the whole window).
 /// The window gets the picture directly: on a software renderer a full-screen copy through an off-screen picture
 /// costs as much as a large part of the scene. While the canvas covers the whole window (a loading screen, an
 /// advert), the scene under it is not drawn, but on the cover's first frame: so the GPU copies of its meshes and
@@ -15,6 +16,7 @@ namespace TallyRun.Desktop.Rendering;
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposable
 {
     private readonly SceneTarget _sceneTarget = new();
+    private readonly MultisampleTarget? _multisampleTarget = MultisampleTarget.TryLoad();
     private bool _sceneHidden;
 
     /// <returns>Whether the scene was in view, not under a cover of the whole window.</returns>
@@ -24,9 +26,9 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
         var wasHidden = _sceneHidden;
         _sceneHidden = ui.HidesScene;
         var drawsScene = !_sceneHidden || !wasHidden;
-        var ownTarget = DrawSceneTarget(engine, viewport, drawsScene);
+        var picture = DrawSceneAhead(engine, viewport, drawsScene);
         Raylib.BeginDrawing();
-        Compose(engine, viewport, ownTarget, drawsScene);
+        Compose(engine, viewport, picture);
         Raylib.EndDrawing();
         return !_sceneHidden;
     }
@@ -35,13 +37,12 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
     public bool SaveScreenshot(GameEngine engine, GameViewport viewport, string path)
     {
         ui.Prepare(engine.Scene, engine.Screen);
-        var drawsScene = !ui.HidesScene;
-        var ownTarget = DrawSceneTarget(engine, viewport, drawsScene);
+        var scenePicture = DrawSceneAhead(engine, viewport, !ui.HidesScene);
         var picture = Raylib.LoadRenderTexture(viewport.WindowWidth, viewport.WindowHeight);
         try
         {
             Raylib.BeginTextureMode(picture);
-            Compose(engine, viewport, ownTarget, drawsScene);
+            Compose(engine, viewport, scenePicture);
             Raylib.EndTextureMode();
             return ScreenshotWriter.Save(picture, path);
         }
@@ -51,38 +52,73 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
         }
     }
 
-    public void Dispose() => _sceneTarget.Dispose();
-
-    /// <summary>Draws the scene into its own target when the quality asks for another resolution; true when it did.</summary>
-    private bool DrawSceneTarget(GameEngine engine, GameViewport viewport, bool drawsScene)
+    public void Dispose()
     {
-        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(engine.Quality, viewport.WindowWidth, viewport.WindowHeight);
-        if (!drawsScene || (sceneWidth == viewport.WindowWidth && sceneHeight == viewport.WindowHeight))
-        {
-            return false;
-        }
-
-        Raylib.BeginTextureMode(_sceneTarget.Fit(sceneWidth, sceneHeight));
-        scene.Draw(engine, viewport.HeightScale);
-        Raylib.EndTextureMode();
-        return true;
+        _sceneTarget.Dispose();
+        _multisampleTarget?.Dispose();
     }
 
-    // Into whatever target is current: the window, or the picture a screenshot saves. The scene, drawn or scaled,
-    // covers the whole target, so the target is only cleared when there is none.
-    private void Compose(GameEngine engine, GameViewport viewport, bool ownTarget, bool drawsScene)
+    /// <summary>
+    /// Draws the scene before the picture is begun when the quality asks for anti-aliasing or another resolution:
+    /// multisampled where the driver offers the quality's count, otherwise in more pixels of its own target.
+    /// </summary>
+    private ScenePicture DrawSceneAhead(GameEngine engine, GameViewport viewport, bool drawsScene)
     {
-        if (ownTarget)
+        if (!drawsScene)
         {
-            _sceneTarget.DrawScaled(viewport.WindowWidth, viewport.WindowHeight);
+            return ScenePicture.None;
         }
-        else if (drawsScene)
+
+        var quality = engine.Quality;
+        var (width, height) = (viewport.WindowWidth, viewport.WindowHeight);
+        var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(quality, 1, width, height);
+        if (quality.Msaa > 1 && _multisampleTarget is not null && _multisampleTarget.TryFit(sceneWidth, sceneHeight, quality.Msaa, out var multisampled))
         {
-            scene.Draw(engine, viewport.HeightScale);
+            DrawSceneInto(engine, viewport, multisampled);
+            if (sceneWidth == width && sceneHeight == height)
+            {
+                return ScenePicture.Multisampled;
+            }
+
+            _multisampleTarget.ResolveInto(_sceneTarget.Fit(sceneWidth, sceneHeight).Id);
+            return ScenePicture.Scaled;
         }
-        else
+
+        (sceneWidth, sceneHeight) = SceneTarget.SizeFor(quality, quality.Msaa, width, height);
+        if (sceneWidth == width && sceneHeight == height)
         {
-            Raylib.ClearBackground(Color.Black);
+            return ScenePicture.Direct;
+        }
+
+        DrawSceneInto(engine, viewport, _sceneTarget.Fit(sceneWidth, sceneHeight));
+        return ScenePicture.Scaled;
+    }
+
+    private void DrawSceneInto(GameEngine engine, GameViewport viewport, RenderTexture2D target)
+    {
+        Raylib.BeginTextureMode(target);
+        scene.Draw(engine, viewport.HeightScale);
+        Raylib.EndTextureMode();
+    }
+
+    // Into whatever target is current: the window, or the picture a screenshot saves. The scene, drawn, resolved
+    // or scaled, covers the whole target, so the target is only cleared when there is none.
+    private void Compose(GameEngine engine, GameViewport viewport, ScenePicture scenePicture)
+    {
+        switch (scenePicture)
+        {
+            case ScenePicture.Direct:
+                scene.Draw(engine, viewport.HeightScale);
+                break;
+            case ScenePicture.Multisampled:
+                _multisampleTarget!.ResolveIntoCurrent();
+                break;
+            case ScenePicture.Scaled:
+                _sceneTarget.DrawScaled(viewport.WindowWidth, viewport.WindowHeight);
+                break;
+            default:
+                Raylib.ClearBackground(Color.Black);
+                break;
         }
 
         Raylib.BeginMode2D(new Camera2D { Offset = viewport.Offset, Zoom = 1f });

@@ -1,17 +1,14 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace TallyRun.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL calls raylib does not offer, taken from the system's OpenGL library; where that cannot be found,
-/// <see cref="TryLoad"/> gives null and the renderer does without them.
+/// Two OpenGL calls the scene renderer needs and raylib does not offer; where the system's OpenGL library cannot be
+/// found, <see cref="TryLoad"/> gives null and the renderer does without them.
 /// </summary>
 internal sealed unsafe class OpenGlCalls
 {
     private const uint DepthBufferBit = 0x00000100;
-
-    private static readonly string[] OpenGlLibraries = ["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
     private readonly delegate* unmanaged<void> _flush;
     private readonly delegate* unmanaged<uint, void> _clear;
@@ -25,17 +22,9 @@ internal sealed unsafe class OpenGlCalls
     /// <summary>The calls of the OpenGL library the window draws with, or null when none is found.</summary>
     public static OpenGlCalls? TryLoad()
     {
-        foreach (var name in OpenGlLibraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library)
-                && NativeLibrary.TryGetExport(library, "glFlush", out var flush)
-                && NativeLibrary.TryGetExport(library, "glClear", out var clear))
-            {
-                return new OpenGlCalls((delegate* unmanaged<void>)flush, (delegate* unmanaged<uint, void>)clear);
-            }
-        }
-
-        return null;
+        return OpenGlLibrary.TryGetExport("glFlush", out var flush) && OpenGlLibrary.TryGetExport("glClear", out var clear)
+            ? new OpenGlCalls((delegate* unmanaged<void>)flush, (delegate* unmanaged<uint, void>)clear)
+            : null;
     }
 
     /// <summary>

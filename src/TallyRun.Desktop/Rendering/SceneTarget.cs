@@ -7,8 +7,8 @@ namespace TallyRun.Desktop.Rendering;
 /// <summary>
 /// The off-screen picture the 3D scene is drawn into when the quality asks for less (or more) than the game's
 /// pixels: its size is the game's size times the render scale, times the square root of the anti-aliasing
-/// samples, since raylib's render textures have no multisampling of their own and drawing more pixels and
-/// filtering them down is what samples per pixel buy. Scaled onto the game's picture with bilinear filtering.
+/// samples it must carry itself, since drawing more pixels and filtering them down is what samples per pixel buy
+/// where the driver offers no multisampling of that count. Scaled onto the game's picture with bilinear filtering.
 /// </summary>
 internal sealed class SceneTarget : IDisposable
 {
@@ -21,11 +21,14 @@ internal sealed class SceneTarget : IDisposable
 
     public int Height { get; private set; }
 
-    /// <summary>The scene's size for a game picture of <paramref name="width"/> × <paramref name="height"/>, or the picture's own when it needs no target.</summary>
-    public static (int Width, int Height) SizeFor(RenderQuality quality, int width, int height)
+    /// <summary>
+    /// The scene's size for a game picture of <paramref name="width"/> × <paramref name="height"/> that carries
+    /// <paramref name="samples"/> samples a pixel in extra pixels, or the picture's own when it needs no target.
+    /// </summary>
+    public static (int Width, int Height) SizeFor(RenderQuality quality, int samples, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(quality);
-        var factor = MathF.Min(quality.RenderScale * MathF.Sqrt(quality.Msaa), LargestSide / (float)Math.Max(1, Math.Max(width, height)));
+        var factor = MathF.Min(quality.RenderScale * MathF.Sqrt(samples), LargestSide / (float)Math.Max(1, Math.Max(width, height)));
         return (Math.Max(1, (int)MathF.Ceiling(width * factor)), Math.Max(1, (int)MathF.Ceiling(height * factor)));
     }
 

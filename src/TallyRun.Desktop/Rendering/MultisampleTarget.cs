@@ -44,8 +44,9 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private int _height;
     private int _samples;
 
-    // Sample counts the driver would not give exactly; asked once each, not every frame.
-    private int _refusedSamples;
+    // Sample counts the driver was asked about, and those it gives exactly; asked once each, not every frame.
+    private int _askedSamples;
+    private int _offeredSamples;
 
     private MultisampleTarget()
     {
@@ -65,7 +66,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     public bool TryFit(int width, int height, int samples, out RenderTexture2D target)
     {
         target = default;
-        if ((_refusedSamples & (1 << samples)) != 0)
+        if (!Offers(samples))
         {
             return false;
         }
@@ -76,7 +77,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             if (!Create(width, height, samples))
             {
                 Release();
-                _refusedSamples |= 1 << samples;
+                _offeredSamples &= ~(1 << samples);
                 return false;
             }
         }
@@ -100,6 +101,26 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     }
 
     public void Dispose() => Release();
+
+    // Asked of a one-pixel renderbuffer: a full-size one a software renderer would not give took 20 ms to make
+    // and throw away, in the frame the quality changed.
+    private bool Offers(int samples)
+    {
+        var bit = 1 << samples;
+        if ((_askedSamples & bit) == 0)
+        {
+            _askedSamples |= bit;
+            var probe = Storage(Rgba8, 1, 1, samples);
+            if (SamplesOf(probe) == samples)
+            {
+                _offeredSamples |= bit;
+            }
+
+            _deleteRenderbuffers(1, &probe);
+        }
+
+        return (_offeredSamples & bit) != 0;
+    }
 
     private bool Create(int width, int height, int samples)
     {

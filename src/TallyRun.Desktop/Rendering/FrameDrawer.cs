@@ -80,7 +80,12 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
                 return ScenePicture.Multisampled;
             }
 
-            _multisampleTarget.ResolveInto(_sceneTarget.Fit(sceneWidth, sceneHeight).Id);
+            var scaled = _sceneTarget.Fit(sceneWidth, sceneHeight);
+            if (!_multisampleTarget.ResolveInto(scaled.Id))
+            {
+                DrawSceneInto(engine, viewport, scaled);
+            }
+
             return ScenePicture.Scaled;
         }
 
@@ -111,7 +116,12 @@ internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposa
                 scene.Draw(engine, viewport.HeightScale);
                 break;
             case ScenePicture.Multisampled:
-                _multisampleTarget!.ResolveIntoCurrent();
+                if (!_multisampleTarget!.ResolveIntoCurrent())
+                {
+                    // Refused: this frame goes without anti-aliasing, the next ones supersample.
+                    scene.Draw(engine, viewport.HeightScale);
+                }
+
                 break;
             case ScenePicture.Scaled:
                 _sceneTarget.DrawScaled(viewport.WindowWidth, viewport.WindowHeight);

@@ -36,6 +36,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private delegate* unmanaged<uint, uint> _checkFramebufferStatus;
     private delegate* unmanaged<uint, uint, void> _bindFramebuffer;
     private delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
+    private delegate* unmanaged<uint> _getError;
 
     private uint _framebuffer;
     private uint _color;
@@ -43,6 +44,9 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private int _width;
     private int _height;
     private int _samples;
+
+    // The last target a resolve was checked into; none after the target is made again.
+    private uint _checkedFramebuffer = uint.MaxValue;
 
     // Sample counts the driver was asked about, and those it gives exactly; asked once each, not every frame.
     private int _askedSamples;
@@ -88,16 +92,41 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     }
 
     /// <summary>Averages the samples of each pixel into the target now current, which must be the same size.</summary>
-    public void ResolveIntoCurrent() => ResolveInto(Rlgl.GetActiveFramebuffer());
+    /// <returns>False when the driver would not, and the sample count is given up.</returns>
+    public bool ResolveIntoCurrent() => ResolveInto(Rlgl.GetActiveFramebuffer());
 
     /// <summary>Averages the samples of each pixel into <paramref name="framebuffer"/>, which must be the same size.</summary>
-    public void ResolveInto(uint framebuffer)
+    /// <returns>False when the driver would not, and the sample count is given up.</returns>
+    public bool ResolveInto(uint framebuffer)
     {
         Rlgl.DrawRenderBatchActive();
+
+        // A driver may refuse to resolve into a target of another colour format than the samples' (the window's,
+        // say); that shows on the first resolve into each target, and only then is the driver asked for errors.
+        var checks = framebuffer != _checkedFramebuffer;
+        if (checks)
+        {
+            DiscardErrors();
+        }
+
         _bindFramebuffer(ReadFramebuffer, _framebuffer);
         _bindFramebuffer(DrawFramebuffer, framebuffer);
         _blitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit, Nearest);
         _bindFramebuffer(Framebuffer, framebuffer);
+        if (!checks)
+        {
+            return true;
+        }
+
+        _checkedFramebuffer = framebuffer;
+        if (_getError() == 0)
+        {
+            return true;
+        }
+
+        _offeredSamples &= ~(1 << _samples);
+        Release();
+        return false;
     }
 
     public void Dispose() => Release();
@@ -120,6 +149,14 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         }
 
         return (_offeredSamples & bit) != 0;
+    }
+
+    // Errors are kept until asked for, a few at most; what earlier calls left must not be taken for the resolve's.
+    private void DiscardErrors()
+    {
+        for (var i = 0; i < 8 && _getError() != 0; i++)
+        {
+        }
     }
 
     private bool Create(int width, int height, int samples)
@@ -173,6 +210,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         _deleteRenderbuffers(2, renderbuffers);
         _framebuffer = _color = _depth = 0;
         _width = _height = _samples = 0;
+        _checkedFramebuffer = uint.MaxValue;
     }
 
     private bool TryLoadCalls()
@@ -187,7 +225,8 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             || !OpenGlLibrary.TryGetExport("glFramebufferRenderbuffer", out var framebufferRenderbuffer)
             || !OpenGlLibrary.TryGetExport("glCheckFramebufferStatus", out var checkFramebufferStatus)
             || !OpenGlLibrary.TryGetExport("glBindFramebuffer", out var bindFramebuffer)
-            || !OpenGlLibrary.TryGetExport("glBlitFramebuffer", out var blitFramebuffer))
+            || !OpenGlLibrary.TryGetExport("glBlitFramebuffer", out var blitFramebuffer)
+            || !OpenGlLibrary.TryGetExport("glGetError", out var getError))
         {
             return false;
         }
@@ -203,6 +242,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         _checkFramebufferStatus = (delegate* unmanaged<uint, uint>)checkFramebufferStatus;
         _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)bindFramebuffer;
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blitFramebuffer;
+        _getError = (delegate* unmanaged<uint>)getError;
         return true;
     }
 }

@@ -72,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         _litInstanced.SetScene(lighting);
         DrawOpaque(camera);
 
-        // The sky and the opaque meshes hold most of the frame's pixels: they are shaded while the rest is prepared.
+        // The opaque meshes hold most of the rest of the frame's pixels: they are shaded while the rest is prepared.
         _gl?.Flush();
         _shadows.Draw(engine, _contents.Renderers);
         DrawTexts();
@@ -93,9 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         _flatInstanced.Dispose();
     }
 
-    // The sky paints every pixel of the target, so only its depth needs clearing: a software renderer spends as
-    // long filling a colour buffer as a depth buffer, and the scene's own picture at twice the pixels took 3 ms of
-    // its threads' time a frame to clear.
+    // The sky paints every pixel of the target, so only its depth needs clearing: on a software renderer clearing
+    // both of the scene's own picture at twice the pixels took 6 ms of its threads' time a frame, half of it colour.
     private void ClearUnderSky()
     {
         if (_gl is null)

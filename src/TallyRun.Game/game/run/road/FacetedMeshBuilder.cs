@@ -23,11 +23,18 @@ internal sealed class FacetedMeshBuilder
         }
 
         // Clockwise seen from the front in this left-handed space is exactly when (b - a) x (c - a) faces the viewer.
+        // One element at a time: a collection expression handed to AddRange makes an array and a wrapper for every
+        // triangle, and the road pieces, the saws and the reward bubble are built again at every level's set-up.
         normal = Vector3.Normalize(normal);
         var start = _vertices.Count;
-        _vertices.AddRange([a, b, c]);
-        _normals.AddRange([normal, normal, normal]);
-        _triangles.AddRange([start, start + 1, start + 2]);
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        for (var corner = 0; corner < 3; corner++)
+        {
+            _normals.Add(normal);
+            _triangles.Add(start + corner);
+        }
     }
 
     /// <summary>Adds a flat quad whose corners a, b, c, d run round its edge, facing towards <paramref name="outward"/>.</summary>

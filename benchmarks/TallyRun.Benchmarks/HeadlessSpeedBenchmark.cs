@@ -6,7 +6,9 @@ namespace TallyRun.Benchmarks;
 /// <summary>
 /// The game program itself, headless with the built-in player, as a user starts it: how many times faster than
 /// real time it plays 30 levels. Start-up is taken off by subtracting a run that stops after the first level,
-/// and the first level's game time is left out with it.
+/// and the first level's game time is left out with it. The next 30 levels, from a run of 61 less the run of 31,
+/// are printed beside the budget: the runtime's one compiler thread is still recompiling the game's hot code
+/// while the first 30 play, and the difference shows how much of their time that costs.
 /// </summary>
 internal static class HeadlessSpeedBenchmark
 {
@@ -18,20 +20,23 @@ internal static class HeadlessSpeedBenchmark
     {
         var factors = new List<double>();
         var walls = new List<double>();
+        var laterFactors = new List<double>();
         for (var run = 0; run < Runs; run++)
         {
             var (_, firstWall) = Play(1);
             var (seconds, wall) = Play(Levels + 1);
+            var (laterSeconds, laterWall) = Play((2 * Levels) + 1);
             var net = (wall - firstWall).TotalSeconds;
             walls.Add(net);
             factors.Add(seconds.Skip(1).Sum() / net);
+            laterFactors.Add(laterSeconds.Skip(Levels + 1).Sum() / (laterWall - wall).TotalSeconds);
         }
 
         var factor = Statistics.Median(factors);
         return Budget.Line(
             "headless >= 1000x real time",
             factor >= BudgetFactor,
-            $"{factor:F0}x: {Levels} levels net of the first in {Statistics.Median(walls):F3} s wall (medians of {Runs} interleaved pairs of runs)");
+            $"{factor:F0}x: {Levels} levels net of the first in {Statistics.Median(walls):F3} s wall; the {Levels} after them {Statistics.Median(laterFactors):F0}x (medians of {Runs} interleaved runs of 1, {Levels + 1} and {(2 * Levels) + 1} levels)");
     }
 
     private static (List<double> Seconds, TimeSpan Wall) Play(int levels)

@@ -23,10 +23,11 @@ internal sealed class FacetedMeshBuilder
         }
 
         // Clockwise seen from the front in this left-handed space is exactly when (b - a) x (c - a) faces the viewer.
-        // One element at a time: a collection expression handed to AddRange makes an array and a wrapper for every
-        // triangle, and the road pieces, the saws and the reward bubble are built again at every level's set-up.
         normal = Vector3.Normalize(normal);
         var start = _vertices.Count;
+
+        // One element at a time: a collection expression handed to AddRange makes an array and a wrapper for every
+        // triangle, and the road pieces, the saws and the reward bubble are built again at every level's set-up.
         _vertices.Add(a);
         _vertices.Add(b);
         _vertices.Add(c);

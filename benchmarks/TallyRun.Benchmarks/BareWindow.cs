@@ -79,7 +79,7 @@ internal static class BareWindow
 
                 Raylib.EndMode3D();
                 Raylib.EndDrawing();
-                log.Write(updated - start, clock.Elapsed - updated, start - previousStart, sceneInView: true);
+                log.Write(updated - start, clock.Elapsed - updated, start - previousStart, sceneInView: true, samples: 1);
                 previousStart = start;
             }
         }

@@ -11,14 +11,25 @@ internal sealed class FrameLogFile
         Rows = rows;
     }
 
-    /// <summary>Update, draw, period and since-start milliseconds of each frame, and 1 when its scene was in view, in order.</summary>
+    /// <summary>
+    /// Update, draw, period and since-start milliseconds of each frame, 1 when its scene was in view, and the
+    /// anti-aliasing samples it was drawn with, in order.
+    /// </summary>
     public IReadOnlyList<double[]> Rows { get; }
 
     /// <summary>
     /// Update and draw of each frame with the scene in view after the first few, which start the program: the
     /// frames under a cover of the whole window (the loading screen) show no road and cost next to nothing.
     /// </summary>
-    public double[] Work(int skippedFrames) => [.. Rows.Skip(skippedFrames).Where(row => row[4] == 1).Select(row => row[0] + row[1])];
+    public double[] Work(int skippedFrames) => [.. InView(skippedFrames).Select(FrameWork)];
+
+    /// <summary>The same frames' work, by the anti-aliasing samples they were drawn with.</summary>
+    public IReadOnlyDictionary<int, double[]> WorkBySamples(int skippedFrames) =>
+        InView(skippedFrames).GroupBy(row => (int)row[5]).ToDictionary(group => group.Key, group => group.Select(FrameWork).ToArray());
+
+    private IEnumerable<double[]> InView(int skippedFrames) => Rows.Skip(skippedFrames).Where(row => row[4] == 1);
+
+    private static double FrameWork(double[] row) => row[0] + row[1];
 
     public double FirstFrameSinceStart => Rows.Count > 0 ? Rows[0][3] : throw new InvalidDataException("the frame log has no frames");
 

@@ -19,10 +19,13 @@ internal static class WindowFramesBenchmark
     public static string Run()
     {
         var game = new List<double[]>();
+        var gameBySamples = new List<IReadOnlyDictionary<int, double[]>>();
         var bare = new List<double[]>();
         for (var run = 0; run < Runs; run++)
         {
-            game.Add(WindowRun.Game(Frames, capped: false).Work(SkippedFrames));
+            var log = WindowRun.Game(Frames, capped: false);
+            game.Add(log.Work(SkippedFrames));
+            gameBySamples.Add(log.WorkBySamples(SkippedFrames));
             bare.Add(WindowRun.Bare(Frames, capped: false).Work(SkippedFrames));
         }
 
@@ -33,6 +36,19 @@ internal static class WindowFramesBenchmark
         return Budget.Line(
             "window frame work p99 <= 8 ms",
             gameP99 <= BudgetMilliseconds,
-            $"game p50 {gameP50:F2} ms, p99 {gameP99:F2} ms; bare window p50 {bareP50:F2} ms, p99 {bareP99:F2} ms (medians of {Runs} interleaved runs; at least {game.Min(run => run.Length)} game frames with the road in view, {Frames - SkippedFrames} of the bare window)");
+            $"game p50 {gameP50:F2} ms, p99 {gameP99:F2} ms ({BySamples(gameBySamples)}); bare window p50 {bareP50:F2} ms, p99 {bareP99:F2} ms (medians of {Runs} interleaved runs; at least {game.Min(run => run.Length)} game frames with the road in view, {Frames - SkippedFrames} of the bare window)");
+    }
+
+    // The quality tuner raises the anti-aliasing after a level that ran smoothly, so the run's frames fall into
+    // groups that cost differently; each group's p99 shows which of them the budget is lost in.
+    private static string BySamples(List<IReadOnlyDictionary<int, double[]>> runs)
+    {
+        var counts = runs.SelectMany(run => run.Keys).Distinct().Order();
+        return string.Join(", ", counts.Select(samples =>
+        {
+            var groups = runs.Where(run => run.ContainsKey(samples)).Select(run => run[samples]).ToList();
+            var p99 = Statistics.Median(groups.Select(frames => Statistics.Percentile(frames, 99)));
+            return $"at {samples} {(samples == 1 ? "sample" : "samples")} p99 {p99:F2} ms over {groups.Min(frames => frames.Length)} frames";
+        }));
     }
 }

@@ -166,7 +166,7 @@ internal static class WindowRunner
 
             var updated = clock.Elapsed;
             var sceneInView = drawer.Draw(engine, viewport);
-            frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart, sceneInView);
+            frameLog?.Write(updated - start, clock.Elapsed - updated, start - previousStart, sceneInView, engine.Quality.Msaa);
             previousStart = start;
             reader.Read(engine.Input, viewport);
             if (!options.NoFrameCap)

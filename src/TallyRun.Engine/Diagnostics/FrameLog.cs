@@ -6,12 +6,14 @@ namespace TallyRun.Engine.Diagnostics;
 /// <summary>
 /// One line per frame of a window: the engine's update, the drawing (with the swap and, when capped, the wait
 /// for the display's pace), the time since the previous frame began and since the process started, all in
-/// milliseconds, and whether the scene was in view (1) or under a cover of the whole window such as the loading
-/// screen (0). Written through a reused buffer, so measuring adds no garbage to what it measures.
+/// milliseconds, whether the scene was in view (1) or under a cover of the whole window such as the loading
+/// screen (0), and the anti-aliasing samples the quality asked of the frame (the tuner raises them between
+/// levels, so one run holds frames drawn at different costs). Written through a reused buffer, so measuring adds
+/// no garbage to what it measures.
 /// </summary>
 public sealed class FrameLog : IDisposable
 {
-    public const string Header = "update_ms\tdraw_ms\tperiod_ms\tsince_start_ms\tscene_in_view";
+    public const string Header = "update_ms\tdraw_ms\tperiod_ms\tsince_start_ms\tscene_in_view\tsamples";
 
     private readonly StreamWriter _writer;
     private readonly char[] _buffer = new char[32];
@@ -41,13 +43,16 @@ public sealed class FrameLog : IDisposable
         }
     }
 
-    public void Write(TimeSpan update, TimeSpan draw, TimeSpan period, bool sceneInView)
+    public void Write(TimeSpan update, TimeSpan draw, TimeSpan period, bool sceneInView, int samples)
     {
         Field(update, '\t');
         Field(draw, '\t');
         Field(period, '\t');
         Field(_processStartedBefore + Stopwatch.GetElapsedTime(_openedAt), '\t');
         _writer.Write(sceneInView ? '1' : '0');
+        _writer.Write('\t');
+        samples.TryFormat(_buffer, out var written, provider: CultureInfo.InvariantCulture);
+        _writer.Write(_buffer, 0, written);
         _writer.Write('\n');
     }
 

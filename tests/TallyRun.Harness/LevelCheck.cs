@@ -27,8 +27,11 @@ public static class LevelCheck
             0,
             results.Length,
             new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            run =>
+            slot =>
             {
+                // The table's levels grow longer as it goes on, so the last start first and the short first ones
+                // fill the cores at the end; in table order the longest started last and ran on after the others.
+                var run = results.Length - 1 - slot;
                 var level = run / 2;
                 var steer = run % 2 == 0;
                 results[run] = Run(contentFolder, level, steer, seed, steer ? watchSteered?.Invoke(level) : null);

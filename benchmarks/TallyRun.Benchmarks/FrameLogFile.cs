@@ -27,10 +27,6 @@ internal sealed class FrameLogFile
     public IReadOnlyDictionary<int, double[]> WorkBySamples(int skippedFrames) =>
         InView(skippedFrames).GroupBy(row => (int)row[5]).ToDictionary(group => group.Key, group => group.Select(FrameWork).ToArray());
 
-    private IEnumerable<double[]> InView(int skippedFrames) => Rows.Skip(skippedFrames).Where(row => row[4] == 1);
-
-    private static double FrameWork(double[] row) => row[0] + row[1];
-
     public double FirstFrameSinceStart => Rows.Count > 0 ? Rows[0][3] : throw new InvalidDataException("the frame log has no frames");
 
     public static FrameLogFile Read(string path)
@@ -49,4 +45,8 @@ internal sealed class FrameLogFile
 
         return new FrameLogFile(rows);
     }
+
+    private IEnumerable<double[]> InView(int skippedFrames) => Rows.Skip(skippedFrames).Where(row => row[4] == 1);
+
+    private static double FrameWork(double[] row) => row[0] + row[1];
 }

@@ -21,6 +21,10 @@ public sealed class MeshCollider : Collider
     private readonly List<Vector3> _localHull = new(MaximumHullPoints);
     private Vector3[] _worldHull = new Vector3[MaximumHullPoints];
     private int _worldHullCount;
+    // The hull is placed in the world only when contacts ask for it: most mesh colliders that move are triggers,
+    // whose world shape is rebuilt every step and never needs the points.
+    private Matrix4x4 _hullLocalToWorld;
+    private bool _worldHullStale;
     private Bounds _localBounds;
 
     /// <summary>Readies this thread's hull tables for meshes of up to this many vertices, so a first hull in play grows nothing.</summary>
@@ -45,6 +49,11 @@ public sealed class MeshCollider : Collider
         get
         {
             RefreshWorldShape();
+            if (_worldHullStale)
+            {
+                PlaceWorldHull();
+            }
+
             return _worldHull.AsSpan(0, _worldHullCount);
         }
     }
@@ -72,6 +81,13 @@ public sealed class MeshCollider : Collider
 
     private protected override void OnWorldShapeBuilt(in ColliderShape shape, in Matrix4x4 localToWorld)
     {
+        _hullLocalToWorld = localToWorld;
+        _worldHullStale = true;
+    }
+
+    private void PlaceWorldHull()
+    {
+        _worldHullStale = false;
         if (_worldHull.Length < _localHull.Count)
         {
             _worldHull = new Vector3[_localHull.Count];
@@ -80,7 +96,7 @@ public sealed class MeshCollider : Collider
         _worldHullCount = _localHull.Count;
         for (var i = 0; i < _localHull.Count; i++)
         {
-            _worldHull[i] = Vector3.Transform(Center + _localHull[i], localToWorld);
+            _worldHull[i] = Vector3.Transform(Center + _localHull[i], _hullLocalToWorld);
         }
     }
 

@@ -21,8 +21,8 @@ public sealed class MeshCollider : Collider
     private readonly List<Vector3> _localHull = new(MaximumHullPoints);
     private Vector3[] _worldHull = new Vector3[MaximumHullPoints];
     private int _worldHullCount;
-    // The hull is placed in the world only when contacts ask for it: most mesh colliders that move are triggers,
-    // whose world shape is rebuilt every step and never needs the points.
+    // The hull is placed in the world only when a contact asks for it: a moving collider's shape is rebuilt every
+    // step for the trigger search, which needs only its box, and its points matter only while it touches something.
     private Matrix4x4 _hullLocalToWorld;
     private bool _worldHullStale;
     private Bounds _localBounds;

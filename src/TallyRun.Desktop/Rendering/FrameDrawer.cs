@@ -10,27 +10,27 @@ namespace TallyRun.Desktop.Rendering;
 /// the whole window).
 /// The window gets the picture directly: on a software renderer a full-screen copy through an off-screen picture
 /// costs as much as a large part of the scene. While the canvas covers the whole window (a loading screen, an
-/// advert), the scene under it is not drawn, but on the cover's first frame: so the GPU copies of its meshes and
-/// the renderer's shaders are made under the cover, not in the frame it lifts (a software renderer took 30 ms there).
+/// advert), the scene under it is not drawn, but on the cover's second frame: so the GPU copies of its meshes and
+/// the renderer's shaders are made under the cover, not in the frame it lifts (a software renderer took 30 ms there),
+/// and not in the cover's first frame either, which is the program's first picture when the loading screen opens it.
 /// </summary>
 internal sealed class FrameDrawer(SceneRenderer scene, UiRenderer ui) : IDisposable
 {
     private readonly SceneTarget _sceneTarget = new();
     private readonly MultisampleTarget? _multisampleTarget = MultisampleTarget.TryLoad();
-    private bool _sceneHidden;
+    // Frames in a row drawn under a cover of the whole window, counted up to 3; 0 while the scene is in view.
+    private int _coveredFrames;
 
     /// <returns>Whether the scene was in view, not under a cover of the whole window.</returns>
     public bool Draw(GameEngine engine, GameViewport viewport)
     {
         ui.Prepare(engine.Scene, engine.Screen);
-        var wasHidden = _sceneHidden;
-        _sceneHidden = ui.HidesScene;
-        var drawsScene = !_sceneHidden || !wasHidden;
-        var picture = DrawSceneAhead(engine, viewport, drawsScene);
+        _coveredFrames = ui.HidesScene ? Math.Min(_coveredFrames + 1, 3) : 0;
+        var picture = DrawSceneAhead(engine, viewport, _coveredFrames is 0 or 2);
         Raylib.BeginDrawing();
         Compose(engine, viewport, picture);
         Raylib.EndDrawing();
-        return !_sceneHidden;
+        return _coveredFrames == 0;
     }
 
     /// <summary>Draws the picture once more, as it stands, into an off-screen target and saves it as a PNG.</summary>

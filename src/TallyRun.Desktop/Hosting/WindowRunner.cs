@@ -9,6 +9,7 @@ using TallyRun.Engine.Diagnostics;
 using TallyRun.Engine.Hosting;
 using TallyRun.Engine.Input;
 using TallyRun.Game;
+using TallyRun.Game.Icons;
 
 namespace TallyRun.Desktop.Hosting;
 
@@ -20,22 +21,29 @@ internal static class WindowRunner
 {
     public static int Run(CommandLineOptions options)
     {
+        // The icons are drawn for the first scene; made on a worker now, they are ready before the game asks.
+        IconShapes.PrepareInBackground();
         var engine = EngineFactory.CreateEngine(options);
         // Nothing starts before the display is known to be there, so a missing one is all the program says.
         var display = DisplayCheck.Require();
-        StartupProfile.Start("window-start", engine.Log);
-        // The fonts bake on worker threads while the window opens and the game is built.
-        var ui = UiRenderer.Load(engine.Resources, engine.Log);
-        if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
-        {
-            engine.Audio.UseBackend(audio);
-        }
 
-        // The game is built on its own thread while this one opens the window; from here until the session is
-        // there, this thread leaves the engine alone.
+        // Opening the window is the longest step of a start, so this thread goes straight to it. The rest of the
+        // start (the compile record, the fonts, which then bake on worker threads, the audio device and the game)
+        // is made on the game thread meanwhile; from here until it is there, this thread leaves the engine alone.
         using var game = new GameThread();
+        UiRenderer? ui = null;
         GameSession? session = null;
-        game.Begin(() => session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble()));
+        game.Begin(() =>
+        {
+            StartupProfile.Start("window-start", engine.Log);
+            ui = UiRenderer.Load(engine.Resources, engine.Log);
+            if (!options.NoAudio && Audio.RaylibAudioBackend.TryOpen(engine.Log) is { } audio)
+            {
+                engine.Audio.UseBackend(audio);
+            }
+
+            session = EngineFactory.StartSession(engine, options, new Input.RaylibGamepadRumble());
+        });
         using (display)
         {
             OpenWindow(engine, options);
@@ -46,13 +54,15 @@ internal static class WindowRunner
 
         // GPU resources must go before the window that owns their context.
         var viewport = new GameViewport();
-        using (ui)
         using (var renderer = new SceneRenderer(engine))
-        using (var drawer = new FrameDrawer(renderer, ui))
         using (var frameLog = OpenFrameLog(options.FrameLogPath, engine))
         {
             game.Wait();
-            result = Loop(engine, game, session, viewport, drawer, frameLog, options, stop);
+            using (ui)
+            using (var drawer = new FrameDrawer(renderer, ui!))
+            {
+                result = Loop(engine, game, session, viewport, drawer, frameLog, options, stop);
+            }
         }
 
         game.Invoke(() => EngineFactory.Close(engine, session));

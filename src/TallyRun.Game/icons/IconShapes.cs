@@ -35,6 +35,12 @@ public static partial class IconShapes
         [IconKind.Settings] = Settings(),
     }.ToFrozenDictionary();
 
+    /// <summary>
+    /// Builds the catalogue on a worker now, for a start that has other work to do first: building it takes tens of
+    /// milliseconds, and the first scene to ask for an icon then finds it made, or waits only for the rest.
+    /// </summary>
+    public static void PrepareInBackground() => _ = Task.Run(static () => For(IconKind.Coin));
+
     /// <summary>The shapes of one icon, bottom first.</summary>
     public static IReadOnlyList<IconShape> For(IconKind kind) =>
         ByKind.TryGetValue(kind, out var shapes) ? shapes : throw new ArgumentOutOfRangeException(nameof(kind), kind, $"No icon is drawn for {kind}.");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TallyRun.Engine;
 using TallyRun.Engine.Hosting;
+using TallyRun.Game.Icons;
 using TallyRun.Harness;
 
 namespace TallyRun.LevelChecker;
@@ -20,6 +21,8 @@ internal static class Program
             return Trace(FindContent(), traced - 1);
         }
 
+        // Every engine's first level builds icons: made on a worker now, the catalogue is ready before they ask.
+        IconShapes.PrepareInBackground();
         var content = args.Length > 0 ? args[0] : FindContent();
         var log = new TallyRun.Engine.Diagnostics.Log();
         // Every engine starts cold at the same moment; what they compile just in time is compiled ahead on spare cores.

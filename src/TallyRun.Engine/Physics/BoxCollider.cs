@@ -19,18 +19,11 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override ReadOnlySpan<Vector3> ContactPoints
-    {
-        get
-        {
-            RefreshWorldShape();
-            return _corners;
-        }
-    }
+    private protected override ReadOnlySpan<Vector3> PlacedContactPoints => _corners;
 
     private protected override ColliderShape BuildWorldShape(in Matrix4x4 localToWorld) =>
         ColliderShape.Box(localToWorld, Center, _size);
 
-    private protected override void OnWorldShapeBuilt(in ColliderShape shape, in Matrix4x4 localToWorld) =>
+    private protected override void PlaceContactPoints(in ColliderShape shape, in Matrix4x4 localToWorld) =>
         shape.WriteCorners(_corners);
 }

@@ -15,6 +15,10 @@ public abstract class Collider : Component, ITransformListener
     private int _builtTransformVersion = -1;
     private int _builtShapeVersion = -1;
     private ColliderShape _shape;
+    // The contact points are placed only when a contact asks for them: a moving collider's shape is rebuilt every
+    // step for the trigger search, which needs only its box, and its points matter only while it touches something.
+    private Matrix4x4 _builtLocalToWorld;
+    private bool _contactPointsPlaced;
 
     public bool IsTrigger { get; set; }
 
@@ -90,7 +94,23 @@ public abstract class Collider : Component, ITransformListener
     internal virtual bool IsPolled => false;
 
     /// <summary>Points that stand for the shape when it rests on or hits another: box corners, hull vertices.</summary>
-    internal virtual ReadOnlySpan<Vector3> ContactPoints => ReadOnlySpan<Vector3>.Empty;
+    internal ReadOnlySpan<Vector3> ContactPoints
+    {
+        get
+        {
+            RefreshWorldShape();
+            if (!_contactPointsPlaced)
+            {
+                _contactPointsPlaced = true;
+                PlaceContactPoints(_shape, _builtLocalToWorld);
+            }
+
+            return PlacedContactPoints;
+        }
+    }
+
+    /// <summary>The contact points as last placed by <see cref="PlaceContactPoints"/>.</summary>
+    private protected virtual ReadOnlySpan<Vector3> PlacedContactPoints => ReadOnlySpan<Vector3>.Empty;
 
     /// <summary>Rebuilds the world shape if it is stale; true when it was rebuilt.</summary>
     internal bool RefreshWorldShape()
@@ -102,9 +122,9 @@ public abstract class Collider : Component, ITransformListener
             return false;
         }
 
-        var localToWorld = Transform.LocalToWorldMatrix;
-        _shape = BuildWorldShape(localToWorld);
-        OnWorldShapeBuilt(_shape, localToWorld);
+        _builtLocalToWorld = Transform.LocalToWorldMatrix;
+        _shape = BuildWorldShape(_builtLocalToWorld);
+        _contactPointsPlaced = false;
         _builtTransformVersion = transformVersion;
         _builtShapeVersion = shapeVersion;
         return true;
@@ -116,8 +136,8 @@ public abstract class Collider : Component, ITransformListener
     /// <summary>Places the shape in the world for the object's current transform.</summary>
     private protected abstract ColliderShape BuildWorldShape(in Matrix4x4 localToWorld);
 
-    /// <summary>Lets a subclass place its contact points once the world shape was rebuilt.</summary>
-    private protected virtual void OnWorldShapeBuilt(in ColliderShape shape, in Matrix4x4 localToWorld)
+    /// <summary>Lets a subclass place its contact points for the world shape as last built.</summary>
+    private protected virtual void PlaceContactPoints(in ColliderShape shape, in Matrix4x4 localToWorld)
     {
     }
 

@@ -21,10 +21,6 @@ public sealed class MeshCollider : Collider
     private readonly List<Vector3> _localHull = new(MaximumHullPoints);
     private Vector3[] _worldHull = new Vector3[MaximumHullPoints];
     private int _worldHullCount;
-    // The hull is placed in the world only when a contact asks for it: a moving collider's shape is rebuilt every
-    // step for the trigger search, which needs only its box, and its points matter only while it touches something.
-    private Matrix4x4 _hullLocalToWorld;
-    private bool _worldHullStale;
     private Bounds _localBounds;
 
     /// <summary>Readies this thread's hull tables for meshes of up to this many vertices, so a first hull in play grows nothing.</summary>
@@ -44,19 +40,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal override ReadOnlySpan<Vector3> ContactPoints
-    {
-        get
-        {
-            RefreshWorldShape();
-            if (_worldHullStale)
-            {
-                PlaceWorldHull();
-            }
-
-            return _worldHull.AsSpan(0, _worldHullCount);
-        }
-    }
+    private protected override ReadOnlySpan<Vector3> PlacedContactPoints => _worldHull.AsSpan(0, _worldHullCount);
 
     // The mesh may be edited in place, which it does not announce.
     internal override bool IsPolled => true;
@@ -79,15 +63,8 @@ public sealed class MeshCollider : Collider
     private protected override ColliderShape BuildWorldShape(in Matrix4x4 localToWorld) =>
         ColliderShape.Box(localToWorld, Center + _localBounds.Center, _localBounds.Size);
 
-    private protected override void OnWorldShapeBuilt(in ColliderShape shape, in Matrix4x4 localToWorld)
+    private protected override void PlaceContactPoints(in ColliderShape shape, in Matrix4x4 localToWorld)
     {
-        _hullLocalToWorld = localToWorld;
-        _worldHullStale = true;
-    }
-
-    private void PlaceWorldHull()
-    {
-        _worldHullStale = false;
         if (_worldHull.Length < _localHull.Count)
         {
             _worldHull = new Vector3[_localHull.Count];
@@ -96,7 +73,7 @@ public sealed class MeshCollider : Collider
         _worldHullCount = _localHull.Count;
         for (var i = 0; i < _localHull.Count; i++)
         {
-            _worldHull[i] = Vector3.Transform(Center + _localHull[i], _hullLocalToWorld);
+            _worldHull[i] = Vector3.Transform(Center + _localHull[i], localToWorld);
         }
     }
 

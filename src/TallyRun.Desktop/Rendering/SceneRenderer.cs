@@ -74,7 +74,7 @@ internal sealed class SceneRenderer : IDisposable
 
         // The opaque meshes hold most of the rest of the frame's pixels: they are shaded while the rest is prepared.
         _gl?.Flush();
-        _shadows.Draw(engine, _contents.Renderers);
+        _shadows.Draw(engine, _contents.Renderers, _renderToClip);
         DrawTexts();
         DrawTransparent();
         _particles.Draw(_contents.Effects, camera);

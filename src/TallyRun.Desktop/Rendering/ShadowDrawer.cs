@@ -73,7 +73,8 @@ internal sealed class ShadowDrawer : IDisposable
         _material.Shader = shader;
     }
 
-    public void Draw(GameEngine engine, IReadOnlyList<MeshRenderer> renderers)
+    /// <param name="renderToClip">From the renderer's space to clip space, for row vectors, as this frame's camera sees it.</param>
+    public void Draw(GameEngine engine, IReadOnlyList<MeshRenderer> renderers, in Matrix4x4 renderToClip)
     {
         var strength = engine.Render.ShadowStrength;
         if (strength <= 0f || engine.Quality.ShadowResolution <= 0 || !_meshes.TryGet(Disc, out var gpu))
@@ -85,7 +86,8 @@ internal sealed class ShadowDrawer : IDisposable
         foreach (var renderer in renderers)
         {
             if (renderer.CastsShadow && renderer.IsActiveAndEnabled && renderer.GetComponent<MeshFilter>()?.Mesh is { } mesh
-                && TryPlaceUnder(engine.Physics, renderer, mesh, strength, out var placement))
+                && TryPlaceUnder(engine.Physics, renderer, mesh, strength, out var placement)
+                && !ViewVolume.Excludes(DiscBox(placement), renderToClip))
             {
                 if (count == _placements.Length)
                 {
@@ -108,6 +110,15 @@ internal sealed class ShadowDrawer : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(_material.Shader);
+
+    /// <summary>
+    /// The box in the renderer's space that a disc placed by <paramref name="placement"/> fills: the placement only
+    /// scales the flat unit disc across the ground and moves it, so its scale and translation give the box. A disc
+    /// wholly outside the view is left out of the draw; in play most casters lie beyond the far plane.
+    /// </summary>
+    internal static Bounds DiscBox(in Matrix4x4 placement) => new(
+        new Vector3(placement.M14, placement.M24, placement.M34),
+        new Vector3(MathF.Abs(placement.M11), 0f, MathF.Abs(placement.M33)));
 
     // A fan of triangles, opaque at the centre and clear at the rim, facing up.
     private static EngineMesh BuildDisc()
@@ -155,10 +166,16 @@ internal sealed class ShadowDrawer : IDisposable
         }
 
         var fade = 1f - (hit.Distance / MaximumHeight);
-        var world = Matrix4x4.CreateScale(extents.X * SpreadFactor, 1f, extents.Z * SpreadFactor)
-            * Matrix4x4.CreateTranslation(hit.Point + new Vector3(0f, LiftAboveGround, 0f));
-        placement = SpaceConversion.ToRenderMatrix(world);
-        placement.M41 = strength * fade;
+        placement = Placement(hit.Point, extents * SpreadFactor, strength * fade);
         return true;
+    }
+
+    /// <summary>The render-space placement of a disc spreading <paramref name="spread"/> (x and z) over the ground at <paramref name="groundPoint"/>, its darkness in the bottom row.</summary>
+    internal static Matrix4x4 Placement(Vector3 groundPoint, Vector3 spread, float darkness)
+    {
+        var world = Matrix4x4.CreateScale(spread.X, 1f, spread.Z) * Matrix4x4.CreateTranslation(groundPoint + new Vector3(0f, LiftAboveGround, 0f));
+        var placement = SpaceConversion.ToRenderMatrix(world);
+        placement.M41 = darkness;
+        return placement;
     }
 }
